@@ -1,0 +1,6 @@
+namespace Pinfall.Platform.Ads;
+
+// Placeholder until the simulated ads service lands.
+public interface IAdsService
+{
+}

@@ -1,0 +1,21 @@
+namespace Pinfall.Platform.Hosting;
+
+/// <summary>Seeded random ranges, so headless runs repeat exactly.</summary>
+public sealed class GameRandom
+{
+    private Random _random;
+
+    public GameRandom(int seed) { _random = new Random(seed); Seed = seed; }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed) { _random = new Random(seed); Seed = seed; }
+
+    /// <summary>An integer in [min, maxExclusive).</summary>
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+
+    /// <summary>A float in [min, max].</summary>
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    public float Value => (float)_random.NextDouble();
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Pinfall.Platform.Physics;
+using Pinfall.Platform.Rendering;
+using Pinfall.Platform.Scenes;
+using Pinfall.Platform.Timing;
+using Pinfall.Platform.UI;
+
+namespace Pinfall.Platform.Hosting;
+
+/// <summary>
+/// The engine: owns the scene, the clock, the scheduler, physics and the services, and runs the frame in a fixed
+/// order (see <see cref="RunFrame"/>). Hosts drive it: the headless host with a fixed frame time, the window with
+/// real time.
+/// </summary>
+public sealed class GameRuntime
+{
+    public const int MaxStepsPerFrame = 5;
+
+    private readonly List<Behaviour> _scratch = new();
+    private double _accumulator;
+    private int? _pendingLoad;
+    private string? _pendingLoadFile;
+
+    public GameRuntime(Services services, IContentProvider? content, int seed = 1)
+    {
+        Services = services;
+        Content = content;
+        Clock = new GameClock();
+        Log = new EventLog(() => (Clock.Time, Clock.Frame));
+        Random = new GameRandom(seed);
+        Scheduler = new Scheduler(this);
+        Input = new InputState();
+        Scene = new Scene(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    public Services Services { get; }
+    public IContentProvider? Content { get; }
+    public GameClock Clock { get; }
+    public EventLog Log { get; }
+    public GameRandom Random { get; }
+    public Scheduler Scheduler { get; }
+    public InputState Input { get; }
+    public Scene Scene { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>Build index of the running scene (-1 for a scene loaded from a file outside the build list).</summary>
+    public int SceneIndex { get; private set; } = -1;
+    public string? SceneFile { get; private set; }
+    public int SceneLoads { get; private set; }
+
+    /// <summary>When true a script exception stops the run (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool ThrowOnScriptError { get; set; }
+
+    /// <summary>Raised after a scene has been built and created.</summary>
+    public event Action<int>? SceneLoaded;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var o in Scene.AllObjects(includeHidden: false))
+                if (o.GetComponent<Camera>() is { } c)
+                {
+                    if (o.Tag == "MainCamera") return c;
+                    first ??= c;
+                }
+            return first;
+        }
+    }
+
+    // ---- scene loading ----
+
+    /// <summary>Asks for scene <paramref name="index"/>; the load happens at this frame's commit.</summary>
+    public void LoadScene(int index) { _pendingLoad = index; _pendingLoadFile = null; }
+
+    public void LoadSceneFile(string path) { _pendingLoadFile = path; _pendingLoad = null; }
+
+    /// <summary>Loads at once; hosts use it for the first scene.</summary>
+    public void LoadSceneNow(int index)
+    {
+        var content = Content ?? throw new InvalidOperationException("No content provider.");
+        if (index < 0 || index >= content.SceneCount)
+            throw new ArgumentOutOfRangeException(nameof(index), $"Scene {index} is not in the build (0 to {content.SceneCount - 1}).");
+        BeginLoad();
+        SceneIndex = index;
+        SceneFile = null;
+        content.BuildScene(Scene, index);
+        EndLoad($"scene loaded: {index}");
+    }
+
+    public void LoadSceneFileNow(string path, int buildIndex = -1)
+    {
+        var content = Content ?? throw new InvalidOperationException("No content provider.");
+        BeginLoad();
+        SceneIndex = buildIndex;
+        SceneFile = path;
+        content.BuildSceneFile(Scene, path);
+        EndLoad($"scene loaded: {Path.GetFileName(path)}");
+    }
+
+    private void BeginLoad()
+    {
+        Scene.Clear();
+        Scheduler.DropAll(b => b.Exists);
+        _accumulator = 0;
+    }
+
+    private void EndLoad(string message)
+    {
+        SceneLoads++;
+        Log.Event(message);
+        Scene.CreateAll();
+        SceneLoaded?.Invoke(SceneIndex);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>
+    /// One frame: start new behaviours; input (UI first, then the pressable collider under the point); fixed steps
+    /// (fixed callbacks, transforms pushed into bodies, one physics step, contacts, structural changes); per-frame
+    /// callbacks; delayed calls then routines; commit of destructions and of a requested scene load.
+    /// </summary>
+    public void RunFrame(float frameTime)
+    {
+        Clock.Frame++;
+        Clock.Time += frameTime;
+        Clock.FrameTime = frameTime;
+        Clock.DeltaTime = frameTime;
+
+        StartNewBehaviours();
+        HandleInput();
+
+        _accumulator += frameTime;
+        var steps = 0;
+        while (_accumulator + 1e-7 >= GameClock.FixedStep && steps < MaxStepsPerFrame)
+        {
+            _accumulator -= GameClock.FixedStep;
+            steps++;
+            FixedStep();
+        }
+        if (steps == MaxStepsPerFrame && _accumulator >= GameClock.FixedStep) _accumulator = 0;
+
+        Clock.DeltaTime = frameTime;
+        Collect(requireStarted: true);
+        foreach (var b in _scratch)
+            if (b.IsActiveAndEnabled) Guard(b, "OnUpdate", b.OnUpdate);
+
+        Scheduler.RunDue();
+        Commit();
+        Input.BackPressed = false;
+    }
+
+    private void StartNewBehaviours()
+    {
+        Collect(requireStarted: false);
+        foreach (var b in _scratch)
+        {
+            if (b.StartCalled || !b.CreateCalled || !b.IsActiveAndEnabled) continue;
+            b.StartCalled = true;
+            Guard(b, "OnStart", b.OnStart);
+        }
+    }
+
+    private void HandleInput()
+    {
+        Input.BackPressed = Input.BackQueued;
+        Input.BackQueued = false;
+        while (Input.TryTakePress(out var p))
+        {
+            var taken = PressAt(p.point);
+            if (p.label is not null) Log.Event(taken ? $"press: {p.label}" : $"press refused: {p.label} (nothing pressable there)");
+        }
+    }
+
+    /// <summary>Routes a press at a canvas point: UI first, then the topmost pressable collider.</summary>
+    public bool PressAt(Vector2 canvasPoint)
+    {
+        if (Ui.TryPress(canvasPoint)) return true;
+        var cam = MainCamera;
+        if (cam is null) return false;
+        var world = cam.CanvasToWorld(canvasPoint);
+        var target = Physics.PickPressable(world);
+        if (target is null) return false;
+        foreach (var c in target.Components.ToArray())
+            if (c is Behaviour b && b.HandlesPress && b.IsActiveAndEnabled) Guard(b, "OnPress", b.OnPress);
+        return true;
+    }
+
+    /// <summary>
+    /// Queues a press on a shown object by name, at its centre, through the same picking path as a click.
+    /// A missing or hidden object is logged as refused.
+    /// </summary>
+    public bool QueuePressOn(string name)
+    {
+        var o = Scene.Find(name);
+        if (o is null) { Log.Event($"press refused: {name} (missing or hidden)"); return false; }
+        var point = Ui.CanvasCenterOf(o);
+        if (point is null)
+        {
+            var cam = MainCamera;
+            if (cam is null) { Log.Event($"press refused: {name} (no camera)"); return false; }
+            var center = Physics.PressPointOf(o) ?? new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+            point = cam.WorldToCanvas(center);
+        }
+        Input.QueuePress(point.Value, name);
+        return true;
+    }
+
+    private void FixedStep()
+    {
+        Clock.InFixedStep = true;
+        Clock.DeltaTime = GameClock.FixedStep;
+        Collect(requireStarted: true);
+        foreach (var b in _scratch)
+            if (b.IsActiveAndEnabled) Guard(b, "OnFixedStep", b.OnFixedStep);
+        Physics.Step(GameClock.FixedStep);
+        Clock.FixedStepCount++;
+        Scheduler.AfterFixedStep();
+        Clock.InFixedStep = false;
+        Clock.DeltaTime = Clock.FrameTime;
+    }
+
+    private void Commit()
+    {
+        Scene.CommitDestructions(Clock.Time);
+        Physics.ApplyQueued();
+        if (_pendingLoad is { } idx) { _pendingLoad = null; LoadSceneNow(idx); }
+        else if (_pendingLoadFile is { } f) { _pendingLoadFile = null; LoadSceneFileNow(f, SceneIndex); }
+    }
+
+    private void Collect(bool requireStarted)
+    {
+        Scene.Collect(_scratch, shownOnly: true);
+        if (requireStarted) _scratch.RemoveAll(b => !b.StartCalled);
+    }
+
+    /// <summary>Runs a script callback; an exception is logged with the object and callback (or rethrown in tests).</summary>
+    internal void Guard(Behaviour b, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e)
+        {
+            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+            Log.Error($"{inner.GetType().Name} in {b.GetType().Name}.{what} on '{b.Owner?.Name}': {inner.Message}");
+            if (ThrowOnScriptError) throw new ScriptException($"{b.GetType().Name}.{what} on '{b.Owner?.Name}' failed: {inner.Message}", inner);
+        }
+    }
+}
+
+public sealed class ScriptException(string message, Exception inner) : Exception(message, inner);

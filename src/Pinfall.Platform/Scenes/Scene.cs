@@ -1,0 +1,286 @@
+using System.Numerics;
+using Pinfall.Platform.Hosting;
+
+namespace Pinfall.Platform.Scenes;
+
+/// <summary>
+/// The live object tree of the running scene, with the lookups scripts use and the deferred destruction list.
+/// Lookups see shown objects only; an object destroyed this frame is still found until the commit.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<(double due, SceneObject? obj, Component? comp, long seq)> _pendingDestroy = new();
+    private long _destroySeq;
+
+    internal Scene(GameRuntime runtime) => Runtime = runtime;
+
+    public GameRuntime Runtime { get; }
+    public EventLog Log => Runtime.Log;
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Bumped on every transform change; renderers and tests may use it to notice movement.</summary>
+    internal long TransformsChanged { get; set; }
+
+    /// <summary>
+    /// Makes a new object. When <paramref name="create"/> is true its behaviours are created at once (run-time
+    /// instancing); loaders pass false and create the whole scene afterwards.
+    /// </summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        if (parent is null) _roots.Add(o);
+        else o.Transform.SetParent(parent, keepWorldPosition: false);
+        return o;
+    }
+
+    internal int RootIndex(SceneObject o) => _roots.IndexOf(o);
+
+    internal void OnParentChanged(SceneObject o, bool nowRoot)
+    {
+        if (nowRoot) { if (!_roots.Contains(o)) _roots.Add(o); }
+        else _roots.Remove(o);
+    }
+
+    // ---- traversal ----
+
+    /// <summary>Every live object in hierarchy order (depth first, children in insertion order).</summary>
+    public IEnumerable<SceneObject> AllObjects(bool includeHidden = true)
+    {
+        var stack = new Stack<SceneObject>();
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            if (!o.IsAlive) continue;
+            if (!includeHidden && !o.ActiveSelf) continue;
+            yield return o;
+            var ch = o.Transform.Children;
+            for (var i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i].Owner);
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the components of type T in hierarchy order.</summary>
+    internal void Collect<T>(List<T> into, bool shownOnly) where T : class
+    {
+        into.Clear();
+        foreach (var o in AllObjects(includeHidden: !shownOnly))
+            foreach (var c in o.Components)
+                if (c is T t && c.IsAlive) into.Add(t);
+    }
+
+    // ---- lookups ----
+
+    public SceneObject? Find(string name)
+    {
+        if (name.Contains('/'))
+        {
+            var parts = name.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+            var root = Find(parts[0]);
+            if (root is null || parts.Length == 1) return root;
+            var t = root.Transform.Find(parts[1]);
+            return t is not null && t.Owner.ActiveInHierarchy ? t.Owner : null;
+        }
+        foreach (var o in AllObjects(includeHidden: false))
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>Finds by slash path from a root, hidden objects included: used by content references.</summary>
+    public SceneObject? FindByPath(string path)
+    {
+        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var r in _roots)
+        {
+            if (r.Name != parts[0] || !r.IsAlive) continue;
+            if (parts.Length == 1) return r;
+            var t = r.Transform.Find(parts[1]);
+            if (t is not null) return t.Owner;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects(includeHidden: false))
+            if (o.Tag == tag) return o;
+        return null;
+    }
+
+    public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in AllObjects(includeHidden: false))
+            if (o.Tag == tag) list.Add(o);
+        return list;
+    }
+
+    public T? FindOfType<T>() where T : class
+    {
+        foreach (var o in AllObjects(includeHidden: false))
+            foreach (var c in o.Components)
+                if (c is T t && c.IsAlive && (c is not Behaviour b || b.Enabled)) return t;
+        return null;
+    }
+
+    public IReadOnlyList<T> FindAllOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in AllObjects(includeHidden: false))
+            foreach (var c in o.Components)
+                if (c is T t && c.IsAlive && (c is not Behaviour b || b.Enabled)) list.Add(t);
+        return list;
+    }
+
+    // ---- instancing ----
+
+    /// <summary>Instances a named resource (prefab) and creates its behaviours at once.</summary>
+    public SceneObject Instantiate(string resourceName, Vector3 position, float rotation = 0f, Transform? parent = null)
+    {
+        var provider = Runtime.Content ?? throw new InvalidOperationException("No content is loaded: cannot instance '" + resourceName + "'.");
+        var o = provider.InstantiateResource(this, resourceName, parent);
+        o.Transform.Position = position;
+        o.Transform.Rotation = rotation;
+        CreateTree(o);
+        return o;
+    }
+
+    /// <summary>Runs the creation step for an object tree that was built outside a scene load.</summary>
+    public void CreateTree(SceneObject root)
+    {
+        var list = new List<SceneObject>();
+        Walk(root, list);
+        foreach (var o in list) AttachComponents(o);
+        foreach (var o in list) if (o.ActiveInHierarchy) CreateBehaviours(o);
+    }
+
+    internal void CreateAll()
+    {
+        var list = AllObjects().ToList();
+        foreach (var o in list) AttachComponents(o);
+        foreach (var o in list) if (o.ActiveInHierarchy) CreateBehaviours(o);
+    }
+
+    private static void Walk(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var c in o.Transform.Children) Walk(c.Owner, into);
+    }
+
+    private void AttachComponents(SceneObject o)
+    {
+        if (o.Created) return;
+        o.Created = true;
+        foreach (var c in o.Components.ToArray()) c.Attached();
+    }
+
+    private void CreateBehaviours(SceneObject o)
+    {
+        foreach (var c in o.Components.ToArray())
+            if (c is Behaviour b && !b.CreateCalled && b.IsAlive)
+            {
+                b.CreateCalled = true;
+                Runtime.Guard(b, "OnCreate", b.OnCreate);
+            }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!c.Owner!.Created) return; // the loader attaches everything at once later
+        c.Attached();
+        if (c is Behaviour b && c.Owner.ActiveInHierarchy && !b.CreateCalled)
+        {
+            b.CreateCalled = true;
+            Runtime.Guard(b, "OnCreate", b.OnCreate);
+        }
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject o, bool nowActive)
+    {
+        var list = new List<SceneObject>();
+        Walk(o, list);
+        foreach (var x in list)
+        {
+            if (!x.Created) continue;
+            if (nowActive && !x.ActiveInHierarchy) continue;
+            foreach (var c in x.Components.ToArray()) c.ActiveChanged(nowActive);
+            if (nowActive) CreateBehaviours(x);
+        }
+    }
+
+    // ---- destruction ----
+
+    public void Destroy(SceneObject? target, float delay = 0f)
+    {
+        if (target is null || !target.IsAlive) return;
+        if (delay <= 0f) target.IsDestroyPending = true;
+        _pendingDestroy.Add((Runtime.Clock.Time + Math.Max(0f, delay), target, null, _destroySeq++));
+    }
+
+    public void Destroy(Component? target, float delay = 0f)
+    {
+        if (target is null || !target.Exists) return;
+        if (delay <= 0f) target.IsDestroyPending = true;
+        _pendingDestroy.Add((Runtime.Clock.Time + Math.Max(0f, delay), null, target, _destroySeq++));
+    }
+
+    /// <summary>Applies the destructions that came due; called at the frame's commit point.</summary>
+    internal void CommitDestructions(double now)
+    {
+        if (_pendingDestroy.Count == 0) return;
+        var due = _pendingDestroy.Where(p => p.due <= now + 1e-9).OrderBy(p => p.seq).ToList();
+        if (due.Count == 0) return;
+        _pendingDestroy.RemoveAll(p => p.due <= now + 1e-9);
+        foreach (var (_, obj, comp, _) in due)
+        {
+            if (obj is not null) DestroyNow(obj);
+            else if (comp is not null) DestroyComponentNow(comp);
+        }
+    }
+
+    /// <summary>Destroys at once (used by scene loads and by the commit).</summary>
+    internal void DestroyNow(SceneObject o)
+    {
+        if (!o.IsAlive) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.Owner);
+        foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
+        o.IsAlive = false;
+        if (o.Transform.Parent is null) _roots.Remove(o);
+        o.Transform.DetachFromParentNow();
+        Runtime.Scheduler.DropOwner(o);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (c is Behaviour b && b.CreateCalled) Runtime.Guard(b, "OnDestroyed", b.OnDestroyed);
+        c.IsAlive = false;
+        c.Detached();
+        c.Owner?.RemoveComponentNow(c);
+        if (c is Behaviour beh) Runtime.Scheduler.DropBehaviour(beh);
+    }
+
+    /// <summary>Marks a root object to be kept through scene loads.</summary>
+    public void KeepThroughLoads(SceneObject o)
+    {
+        var root = o;
+        while (root.Transform.Parent is not null) root = root.Transform.Parent.Owner;
+        root.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>Destroys everything but the kept objects (a scene load).</summary>
+    internal void Clear()
+    {
+        foreach (var r in _roots.ToArray())
+            if (!r.SurvivesSceneLoad) DestroyNow(r);
+        _pendingDestroy.RemoveAll(p => !(p.obj ?? p.comp?.Owner)!.IsAlive || (p.comp is not null && !p.comp.IsAlive));
+    }
+
+    internal bool CheckAlive(SceneObject o, string operation)
+    {
+        if (o.IsAlive) return true;
+        Log.Warn($"{operation} called on destroyed object '{o.Name}'");
+        return false;
+    }
+}

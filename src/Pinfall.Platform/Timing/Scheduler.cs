@@ -1,0 +1,133 @@
+using System.Reflection;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Platform.Timing;
+
+/// <summary>
+/// Delayed calls by method name and routines, both owned by a behaviour and dropped with its object.
+/// Calls due in a frame run in due-time order, then request order; a call never runs in the frame that asked for it.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<PendingCall> _calls = new();
+    private readonly List<Routine> _routines = new();
+    private readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
+    private long _seq;
+
+    internal Scheduler(GameRuntime runtime) => _runtime = runtime;
+
+    public int PendingCallCount => _calls.Count;
+    public int RoutineCount => _routines.Count(r => !r.Finished);
+
+    private sealed record PendingCall(Behaviour Owner, MethodInfo Method, string Name, double Due, long Frame, long Seq);
+
+    public void CallLater(Behaviour owner, string methodName, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (!owner.Exists) return;
+        var method = Resolve(owner.GetType(), methodName)
+            ?? throw new MissingMethodException(
+                $"Delayed call '{methodName}' on object '{owner.Name}': {owner.GetType().Name} has no method '{methodName}' without parameters.");
+        _calls.Add(new PendingCall(owner, method, methodName, _runtime.Clock.Time + Math.Max(0f, delay), _runtime.Clock.Frame, _seq++));
+    }
+
+    /// <summary>True when a call of that name is pending for the behaviour.</summary>
+    public bool IsPending(Behaviour owner, string methodName) => _calls.Any(c => c.Owner == owner && c.Name == methodName);
+
+    private MethodInfo? Resolve(Type type, string name)
+    {
+        if (_methods.TryGetValue((type, name), out var m)) return m;
+        for (var t = type; t != null && m is null; t = t.BaseType)
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        _methods[(type, name)] = m;
+        return m;
+    }
+
+    public Routine Start(Behaviour owner, IEnumerator<Wait> body)
+    {
+        var r = new Routine(owner, body) { StartedFrame = _runtime.Clock.Frame };
+        _routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    private void Advance(Routine r)
+    {
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        catch (Exception e) when (e is not MissingMethodException)
+        {
+            _runtime.Log.Error($"Routine of '{r.Owner.Name}' failed: {e.Message}");
+            more = false;
+        }
+        if (!more) { r.Finished = true; return; }
+        r.Current = r.Body.Current ?? Wait.NextFrame;
+        r.StartedFrame = _runtime.Clock.Frame;
+        r.ResumeAt = _runtime.Clock.Time + r.Current.Seconds;
+        r.ResumeAfterStep = _runtime.Clock.FixedStepCount;
+    }
+
+    /// <summary>Runs the delayed calls whose time has come, then resumes waiting routines.</summary>
+    internal void RunDue()
+    {
+        var now = _runtime.Clock.Time;
+        var frame = _runtime.Clock.Frame;
+        if (_calls.Count > 0)
+        {
+            var due = _calls.Where(c => c.Frame < frame && c.Due <= now + 1e-9).OrderBy(c => c.Due).ThenBy(c => c.Seq).ToList();
+            if (due.Count > 0)
+            {
+                var set = due.ToHashSet();
+                _calls.RemoveAll(set.Contains);
+                foreach (var c in due)
+                {
+                    if (!c.Owner.Exists) continue;
+                    _runtime.Guard(c.Owner, c.Name, () => c.Method.Invoke(c.Owner, null));
+                }
+            }
+        }
+        foreach (var r in _routines.ToArray())
+        {
+            if (r.Finished || !r.Owner.Exists) { r.Finished = true; continue; }
+            if (r.Current is null) continue;
+            var ready = r.Current.Kind switch
+            {
+                WaitKind.NextFrame => frame > r.StartedFrame,
+                WaitKind.Seconds => frame > r.StartedFrame && now + 1e-9 >= r.ResumeAt,
+                _ => false,
+            };
+            if (ready) Advance(r);
+        }
+        _routines.RemoveAll(r => r.Finished);
+    }
+
+    /// <summary>Resumes routines waiting for a fixed step; called after each step.</summary>
+    internal void AfterFixedStep()
+    {
+        foreach (var r in _routines.ToArray())
+        {
+            if (r.Finished || !r.Owner.Exists) { r.Finished = true; continue; }
+            if (r.Current?.Kind == WaitKind.FixedStep && _runtime.Clock.FixedStepCount > r.ResumeAfterStep) Advance(r);
+        }
+    }
+
+    internal void DropOwner(SceneObject o)
+    {
+        _calls.RemoveAll(c => c.Owner.Owner == o);
+        foreach (var r in _routines) if (r.Owner.Owner == o) r.Finished = true;
+    }
+
+    internal void DropBehaviour(Behaviour b)
+    {
+        _calls.RemoveAll(c => c.Owner == b);
+        foreach (var r in _routines) if (r.Owner == b) r.Finished = true;
+    }
+
+    internal void DropAll(Func<Behaviour, bool> keep)
+    {
+        _calls.RemoveAll(c => !keep(c.Owner));
+        foreach (var r in _routines) if (!keep(r.Owner)) r.Finished = true;
+    }
+}
