@@ -17,6 +17,7 @@ public sealed class GameRuntime
     public const int MaxStepsPerFrame = 5;
 
     private readonly List<Behaviour> _scratch = new();
+    private readonly List<Action> _frameHooks = new();
     private double _accumulator;
     private int? _pendingLoad;
     private string? _pendingLoadFile;
@@ -71,6 +72,12 @@ public sealed class GameRuntime
             return first;
         }
     }
+
+    /// <summary>
+    /// Adds a service tick that runs every frame after the delayed calls and routines, before the commit: services
+    /// (ads) deliver their callbacks there, on the main thread.
+    /// </summary>
+    public void AddFrameHook(Action hook) => _frameHooks.Add(hook);
 
     // ---- scene loading ----
 
@@ -150,6 +157,7 @@ public sealed class GameRuntime
             if (b.IsActiveAndEnabled) Guard(b, "OnUpdate", b.OnUpdate);
 
         Scheduler.RunDue();
+        foreach (var hook in _frameHooks) hook();
         Commit();
         Input.BackPressed = false;
     }
