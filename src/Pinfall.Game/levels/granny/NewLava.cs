@@ -1,0 +1,199 @@
+using System.Reflection;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Physics;
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Game.Levels.Granny;
+
+/// <summary>
+/// The granny series' lava body: a <see cref="LavaToWater"/> whose first water contact also makes all water and
+/// all lava pass through each other, and which kills the characters that fall into it as its scene's lava-death
+/// rows say. Each kind of victim dies at most once per level (the latches on <see cref="GameManager"/>); the
+/// villain and the ghost share one latch. A scene without rows kills nobody.
+/// </summary>
+public sealed class NewLava : LavaToWater
+{
+    private const string BurntSkin = "black";
+
+    // A scene's rows are tried granny first, then the old man, the villain and the ghost.
+    private static readonly string[] VictimOrder = ["Granny", "OldMan", "Villan", "Ghost"];
+
+    private static readonly Lazy<ILookup<int, LavaDeathRow>> Rows = new(CollectRows);
+
+    public SkeletonAnimation? sAnim;
+    public SkeletonAnimation? SAnim2;
+    public SkeletonAnimation? SAnimVillan;
+    public SkeletonAnimation? SAnimGhost;
+
+    public override void OnStart()
+    {
+        base.OnStart();
+        sAnim = Find("Granny")?.GetComponent<SkeletonAnimation>();
+        SAnim2 = Find("OldMan")?.GetComponent<SkeletonAnimation>();
+        SAnimGhost = Find("Ghost")?.GetComponent<SkeletonAnimation>();
+        SAnimVillan = Find("Villan")?.GetComponent<SkeletonAnimation>();
+    }
+
+    public override void OnContactBegin(Contact contact)
+    {
+        ArgumentNullException.ThrowIfNull(contact);
+        if (MeetWater(contact)) IgnorWater();
+        foreach (var row in RowsOf(SceneIndex))
+            if (row.Victim == contact.OtherTag) LavaDeath(row, contact.OtherObject);
+    }
+
+    /// <summary>The lava-death rows of a scene, granny first, then the old man, the villain and the ghost.</summary>
+    public static IEnumerable<LavaDeathRow> RowsOf(int scene) =>
+        Rows.Value[scene].OrderBy(r => Array.IndexOf(VictimOrder, r.Victim));
+
+    /// <summary>Every lava body and every water body stop touching each other, all pairs.</summary>
+    public void IgnorWater()
+    {
+        var water = FindAllWithTag(WaterTag);
+        foreach (var lava in FindAllWithTag(LavaTag))
+            foreach (var drop in water)
+                IgnoreEachOther(lava, drop);
+    }
+
+    public void BehaveGranny(string Name, bool lp, float tm)
+    {
+        if (!Dress(sAnim, Name, lp, tm)) return;
+        Log(Word(lp) + " " + Word(sAnim!.Loop));
+    }
+
+    public void BehaveOldMan(string Name, bool lp, float tm) => Dress(SAnim2, Name, lp, tm);
+
+    public void BehaveVillan(string Name, bool lp, float tm) => Dress(SAnimVillan, Name, lp, tm);
+
+    public void BehaveGhost(string Name, bool lp, float tm) => Dress(SAnimGhost, Name, lp, tm);
+
+    /// <summary>The burnt look first, then the clip.</summary>
+    private static bool Dress(SkeletonAnimation? anim, string clip, bool loop, float timeScale)
+    {
+        if (anim is null || !anim.Exists) return false;
+        anim.SetSkin(BurntSkin);
+        anim.Loop = loop;
+        anim.AnimationName = clip;
+        anim.TimeScale = timeScale;
+        return true;
+    }
+
+    private static string Word(bool value) => value ? "True" : "False";
+
+    private void LavaDeath(LavaDeathRow row, SceneObject victim)
+    {
+        switch (row.Victim)
+        {
+            case "Granny":
+                if (GameManager.looponce) return;
+                GameManager.looponce = true;
+                GameManager.isLevelFailed = true;
+                if (!GameManager.isbibss)
+                {
+                    GameManager.isbibss = true;
+                    FindOfType<SoundManager>()?.OnFoxDeth();
+                }
+                row.DeathFlag?.Invoke();
+                SinkIntoLava(victim);
+                BehaveGranny("Death", false, 1.5f);
+                ShowMarker(victim);
+                Strip(victim, row.Strip);
+                break;
+            case "OldMan":
+                if (GameManager.LoopOnce1) return;
+                GameManager.LoopOnce1 = true;
+                GameManager.isLevelFailed = true;
+                if (!GameManager.isbibss2)
+                {
+                    GameManager.isbibss2 = true;
+                    FindOfType<SoundManager>()?.OnMan();
+                }
+                row.DeathFlag?.Invoke();
+                SinkIntoLava(victim);
+                BehaveOldMan("Death", false, 1.5f);
+                ShowMarker(victim);
+                Strip(victim, row.Strip);
+                break;
+            case "Villan":
+                if (GameManager.looponce3) return;
+                GameManager.looponce3 = true;
+                FindOfType<SoundManager>()?.OnMan();
+                SinkIntoLava(victim);
+                BehaveVillan("Death", false, 1.5f);
+                ShowMarker(victim);
+                DestroyColliders(victim, 0.3f);
+                Destroy(victim, row.DestroyAfter);
+                break;
+            case "Ghost":
+                if (GameManager.looponce3) return;
+                GameManager.looponce3 = true;
+                FindOfType<SoundManager>()?.OnMonster();
+                SinkIntoLava(victim);
+                BehaveGhost("Death", false, 1.5f);
+                DestroyColliders(victim, 0.3f);
+                Destroy(victim, row.DestroyAfter);
+                break;
+        }
+    }
+
+    /// <summary>The victim stops touching every lava body, so it sinks without further contacts.</summary>
+    private void SinkIntoLava(SceneObject victim)
+    {
+        if (Find("LavaParent") is not { } lavaParent) return;
+        foreach (var lava in lavaParent.Transform.Children)
+            IgnoreEachOther(victim, lava.Object);
+    }
+
+    private static void ShowMarker(SceneObject victim)
+    {
+        if (victim.Transform.ChildCount > 0) victim.Transform.GetChild(0).Object.SetActive(true);
+    }
+
+    private void Strip(SceneObject victim, LavaStrip strip)
+    {
+        if (strip == LavaStrip.None) return;
+        var delay = strip == LavaStrip.AfterDelay ? 0.3f : 0f;
+        DestroyColliders(victim, delay);
+        Destroy(victim.GetComponent<RigidBody>(), delay);
+    }
+
+    private void DestroyColliders(SceneObject victim, float delay)
+    {
+        foreach (var c in victim.GetComponents<Collider>().ToArray()) Destroy(c, delay);
+    }
+
+    /// <summary>
+    /// The rows of every level class: public static members of type <c>IEnumerable&lt;LavaDeathRow&gt;</c> in the
+    /// game's assembly and in the assemblies that build on it, gathered once.
+    /// </summary>
+    private static ILookup<int, LavaDeathRow> CollectRows()
+    {
+        var game = typeof(NewLava).Assembly;
+        var gameName = game.GetName().Name;
+        var rows = new List<LavaDeathRow>();
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly != game && !assembly.GetReferencedAssemblies().Any(a => a.Name == gameName)) continue;
+            foreach (var type in TypesOf(assembly))
+            {
+                if (type.ContainsGenericParameters) continue;
+                const BindingFlags flags = BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly;
+                foreach (var field in type.GetFields(flags))
+                    if (typeof(IEnumerable<LavaDeathRow>).IsAssignableFrom(field.FieldType) && field.GetValue(null) is IEnumerable<LavaDeathRow> f)
+                        rows.AddRange(f);
+                foreach (var property in type.GetProperties(flags))
+                    if (typeof(IEnumerable<LavaDeathRow>).IsAssignableFrom(property.PropertyType) && property.GetIndexParameters().Length == 0
+                        && property.GetValue(null) is IEnumerable<LavaDeathRow> p)
+                        rows.AddRange(p);
+            }
+        }
+        return rows.ToLookup(r => r.Scene);
+    }
+
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
+    }
+}
