@@ -227,6 +227,7 @@ public sealed class Preferences
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
         foreach (var section in doc.RootElement.EnumerateObject())
         {
+            if (section.Name is not (IntSection or FloatSection or StringSection)) throw new FormatException($"unknown section '{section.Name}'");
             if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"section '{section.Name}' is not an object");
             foreach (var entry in section.Value.EnumerateObject())
             {
@@ -234,8 +235,7 @@ public sealed class Preferences
                 {
                     IntSection => entry.Value.GetInt32(),
                     FloatSection => entry.Value.GetSingle(),
-                    StringSection => entry.Value.GetString() ?? throw new FormatException($"'{entry.Name}' is not a string"),
-                    _ => throw new FormatException($"unknown section '{section.Name}'"),
+                    _ => entry.Value.GetString() ?? throw new FormatException($"'{entry.Name}' is not a string"),
                 };
                 if (!_values.TryAdd(entry.Name, value)) throw new FormatException($"key '{entry.Name}' appears twice");
             }

@@ -18,7 +18,7 @@ public sealed class UiButton : Component
 
     public string Method { get; set; } = "";
 
-    /// <summary>False: presses are taken (the button still covers what is beneath) but do nothing.</summary>
+    /// <summary>False: presses do nothing; its image, if it has one, still covers what is beneath.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>

@@ -9,8 +9,8 @@ namespace Pinfall.Platform.UI;
 /// element drawn in hierarchy order, later on top. A press goes to the topmost element under the point that is a
 /// button or a shown image with <see cref="UiImage.RaycastTarget"/>; from there it reaches the nearest button on that
 /// element or above it in the hierarchy (so a badge or an alert on a button presses the button). An interactable
-/// button is clicked; any such hit takes the press, so it reaches neither elements beneath nor the world. Texts and
-/// hidden images let presses through.
+/// button is clicked; any such hit takes the press, so it reaches neither elements beneath nor the world. A button
+/// that is not interactable covers what is beneath only with its image; texts and hidden images let presses through.
 /// </summary>
 public sealed class UiSystem
 {
@@ -53,7 +53,7 @@ public sealed class UiSystem
 
     private bool IsHit(SceneObject o)
     {
-        if (o.GetComponent<UiButton>() is not null) return true;
+        if (o.GetComponent<UiButton>() is { Interactable: true }) return true;
         var image = o.GetComponent<UiImage>();
         if (image is null || !image.Visible || !image.RaycastTarget) return false;
         return BackgroundImagesBlock || o.GetComponent<Canvas>() is null;
