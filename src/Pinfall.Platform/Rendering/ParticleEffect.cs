@@ -4,9 +4,10 @@ using Pinfall.Platform.Scenes;
 namespace Pinfall.Platform.Rendering;
 
 /// <summary>
-/// A burst of round particles flying out from the object: sparkles, hearts, smoke, embers. Each play draws a seed
-/// from the runtime's seeded random, and every particle's path is a fixed function of that seed and the time since
-/// the play, so seeded runs look the same every time. With <see cref="PlayOnShow"/> the effect restarts whenever its
+/// A burst of round particles flying out from the object: sparkles, hearts, smoke, embers. Each play takes a seed
+/// from the runtime's seed, the frame, the object's place in the tree and the number of plays, and every particle's
+/// path is a fixed function of that seed and the time since the play, so seeded runs look the same every time. The
+/// seed is derived rather than drawn, so effects never shift the random numbers the game's scripts get. With <see cref="PlayOnShow"/> the effect restarts whenever its
 /// object is shown (and when it joins the scene shown); hiding it stops it.
 /// </summary>
 public sealed class ParticleEffect : Component
@@ -14,6 +15,7 @@ public sealed class ParticleEffect : Component
     private readonly List<Particle> _particles = new();
     private double _startedAt;
     private int _seed;
+    private int _plays;
     private bool _playing;
 
     /// <summary>#rrggbb or #rrggbbaa; particles fade out over their life.</summary>
@@ -51,7 +53,8 @@ public sealed class ParticleEffect : Component
     public void Play()
     {
         if (!CheckAlive("ParticleEffect.Play")) return;
-        _seed = Scene.Runtime.Random.Range(0, int.MaxValue);
+        var runtime = Scene.Runtime;
+        _seed = (int)Mix((ulong)(uint)runtime.Random.Seed, (ulong)runtime.Clock.Frame, PlaceInTree(), (ulong)(uint)_plays++);
         _startedAt = Scene.Runtime.Clock.Time;
         _playing = true;
     }
@@ -107,15 +110,26 @@ public sealed class ParticleEffect : Component
     private float Age => (float)(Scene.Runtime.Clock.Time - _startedAt);
 
     /// <summary>A number in [0, 1) fixed by the seed, the particle, its rebirth and which quantity it decides.</summary>
-    private float Unit(int particle, int cycle, int salt)
+    private float Unit(int particle, int cycle, int salt) =>
+        (Mix((ulong)(uint)_seed, (ulong)(uint)particle, (ulong)(uint)cycle, (ulong)(uint)salt) >> 40) / (float)(1UL << 24);
+
+    /// <summary>Names and sibling indices from the root down, hashed the same way in every process.</summary>
+    private ulong PlaceInTree()
     {
-        var x = (ulong)(uint)_seed * 0x9E3779B97F4A7C15UL
-                ^ (ulong)(uint)particle * 0xBF58476D1CE4E5B9UL
-                ^ (ulong)(uint)cycle * 0x94D049BB133111EBUL
-                ^ (ulong)(uint)salt * 0xD6E8FEB86659FD93UL;
+        var h = 14695981039346656037UL;
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            foreach (var ch in t.Object.Name) h = (h ^ ch) * 1099511628211UL;
+            h = (h ^ (uint)t.SiblingIndex) * 1099511628211UL;
+        }
+        return h;
+    }
+
+    private static ulong Mix(ulong a, ulong b, ulong c, ulong d)
+    {
+        var x = a * 0x9E3779B97F4A7C15UL ^ b * 0xBF58476D1CE4E5B9UL ^ c * 0x94D049BB133111EBUL ^ d * 0xD6E8FEB86659FD93UL;
         x ^= x >> 30; x *= 0xBF58476D1CE4E5B9UL;
         x ^= x >> 27; x *= 0x94D049BB133111EBUL;
-        x ^= x >> 31;
-        return (x >> 40) / (float)(1UL << 24);
+        return x ^ (x >> 31);
     }
 }

@@ -32,6 +32,15 @@ public sealed class ParticleEffectTests
         Assert.All(first, p => Assert.InRange(Vector2.Distance(p.Position, new Vector2(2, 1)), 1.5f * t - 1e-4f, 3f * t + 1e-4f));
         Assert.Contains(first, p => p.Position.Y < 1f);
         Assert.Contains(first, p => p.Position.Y > 1f);
+
+        // Effects never take numbers from the game's random: the scripts' draws stay the same with or without them.
+        Assert.Equal(new Hosting.GameRandom(1).Value, w1.Runtime.Random.Value);
+
+        // Another seed, another burst.
+        w2.Runtime.Random.Reseed(2);
+        b.Play();
+        a.Play();
+        Assert.NotEqual(After(w1, a, 20), After(w2, b, 20));
     }
 
     [Theory]
