@@ -127,6 +127,22 @@ public sealed class UiTests
         Assert.Equal(new[] { "Canvas", "Continue", "Badge", "Overlay", "Close" }, f.Ui.Layout().Select(n => n.Object.Name));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_backdrop_on_the_canvas_itself_shields_the_world_only_while_background_images_block(bool block, bool taken)
+    {
+        var f = new Fixture();
+        f.Canvas.AddComponent(new UiImage { Sprite = "backdrop" });
+        f.Ui.BackgroundImagesBlock = block;
+        var popup = f.Image("Popup", new Vector2(0, 500), new Vector2(400, 400));
+
+        Assert.Equal(taken, f.Ui.TryPress(new Vector2(0, -500)));
+        Assert.True(f.Ui.TryPress(new Vector2(0, 500)));
+        popup.SetActive(false);
+        Assert.Equal(taken, f.Ui.TryPress(new Vector2(0, 500)));
+    }
+
     [Fact]
     public void A_press_queued_by_name_goes_through_the_ui_like_a_click()
     {
