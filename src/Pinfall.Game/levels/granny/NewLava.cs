@@ -1,6 +1,7 @@
 using System.Reflection;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Scenes;
 
@@ -12,6 +13,10 @@ namespace Pinfall.Game.Levels.Granny;
 /// rows say. Each kind of victim dies at most once per level (the latches on <see cref="GameManager"/>); the
 /// villain and the ghost share one latch. A scene without rows kills nobody.
 /// </summary>
+[RequiresClips("Death", Tag = "Granny")]
+[RequiresClips("Death", Tag = "OldMan")]
+[RequiresClips("Death", Tag = "Villan")]
+[RequiresClips("Death", Tag = "Ghost")]
 public sealed class NewLava : LavaToWater
 {
     private const string BurntSkin = "black";
@@ -74,7 +79,7 @@ public sealed class NewLava : LavaToWater
         if (anim is null || !anim.Exists) return false;
         anim.SetSkin(BurntSkin);
         anim.Loop = loop;
-        anim.AnimationName = clip;
+        anim.CurrentClip = clip;
         anim.TimeScale = timeScale;
         return true;
     }
