@@ -102,7 +102,7 @@ public sealed class ContactTests
         Assert.All(visitor.Events, e => Assert.EndsWith(":zone", e, StringComparison.Ordinal));
     }
 
-    /// <summary>Destroys the first object that touches it and hides the second, from inside the callback.</summary>
+    /// <summary>Destroys "a" when it lands; hides "b" (and switches its parts) at its first stay.</summary>
     private sealed class Crusher : Behaviour
     {
         public List<string> Seen { get; } = new();
@@ -111,12 +111,15 @@ public sealed class ContactTests
         {
             Seen.Add("begin:" + contact.OtherObject.Name);
             if (contact.OtherObject.Name == "a") Destroy(contact.OtherObject);
-            else
-            {
-                contact.OtherObject.SetActive(false);
-                contact.Other.Enabled = false;
-                contact.Other.Object.GetComponent<RigidBody>()!.BodyType = BodyKind.Static;
-            }
+        }
+
+        public override void OnContactStay(Contact contact)
+        {
+            if (contact.OtherObject.Name != "b" || !contact.OtherObject.ActiveSelf) return;
+            Seen.Add("stay:b");
+            contact.OtherObject.SetActive(false);
+            contact.Other.Enabled = false;
+            contact.Other.Object.GetComponent<RigidBody>()!.BodyType = BodyKind.Static;
         }
 
         public override void OnContactEnd(Contact contact) => Seen.Add("end:" + contact.OtherObject.Name);
@@ -128,20 +131,19 @@ public sealed class ContactTests
         var rig = new PhysicsRig();
         var crusher = new Crusher();
         rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), crusher);
-        var a = rig.Ball("a", new Vector2(-1, 0.5f));
-        var b = rig.Ball("b", new Vector2(1, 2f));
+        var b = rig.Ball("b", new Vector2(1, 0.25f));
+        var c = rig.Ball("c", new Vector2(1, 0.75f), 0.25f, new ContactLog()); // rests on b: its pair goes with b
+        var a = rig.Ball("a", new Vector2(-2, 3f));
         rig.Seconds(1.5f);
 
         Assert.True(a == null);
         Assert.False(b.ActiveInHierarchy);
-        Assert.Equal(new[] { "begin:a", "end:a", "begin:b", "end:b" }, crusher.Seen);
+        Assert.Equal(new[] { "begin:b", "stay:b", "end:b", "begin:c", "begin:a", "end:a" }, crusher.Seen);
+        Assert.Equal(0.25f, PhysicsRig.Y(c), 0.02f);
 
-        // Shown again it is back in the world (a static body now, with its collider switched back on).
-        b.GetComponent<Collider>()!.Enabled = true;
-        b.SetActive(true);
-        var c = rig.Ball("c", new Vector2(1, 3f));
+        var d = rig.Ball("d", new Vector2(-3, 1f));
         rig.Seconds(1.5f);
-        Assert.Equal(0.75f, PhysicsRig.Y(c), 0.02f);
+        Assert.Equal(0.25f, PhysicsRig.Y(d), 0.02f);
     }
 
     [Fact]
