@@ -35,6 +35,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     {
         ContentDir = Path.GetFullPath(contentDir);
         Types = new ComponentTypes(scriptAssemblies);
+        Settings = new BuildSettings(_settings);
     }
 
     /// <summary>Full path of the content folder.</summary>
@@ -52,7 +53,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     public IReadOnlyDictionary<string, IReadOnlyList<string>> AllSeries => _series;
 
     /// <summary>Build settings of settings.yaml (ad unit ids, test device id, privacy-policy address).</summary>
-    public IReadOnlyDictionary<string, string> Settings => _settings;
+    public BuildSettings Settings { get; }
 
     public IReadOnlyDictionary<string, SpriteDef> Sprites => _sprites;
     public IReadOnlyDictionary<string, SoundDef> Sounds => _sounds;

@@ -120,11 +120,11 @@ public sealed class SceneLoadingTests
     public void Sprites_settings_and_scene_files_outside_the_series_are_available()
     {
         using var fx = SmallContent.Create();
-        fx.Write("settings.yaml", "privacy-policy: https://example.org/privacy\nbanner-unit: test-banner\n");
+        fx.Write("settings.yaml", "privacyPolicyUrl: https://example.org/privacy\nbannerAdUnitId: test-banner\n");
         fx.Write("scenes/extra.yaml", "objects:\n  - name: Lonely\n");
         var lib = fx.Load();
 
-        Assert.Equal("https://example.org/privacy", lib.Settings["privacy-policy"]);
+        Assert.Equal(("https://example.org/privacy", "test-banner", ""), (lib.Settings.PrivacyPolicyUrl, lib.Settings["bannerAdUnitId"], lib.Settings.TestDeviceId));
         Assert.True(lib.HasSprite("bar"));
         Assert.False(lib.HasSprite("Bar"));
         // The line pokes out 0.5 past the rect and 0.1 either side of its centre line; 50 pixels per unit.
