@@ -69,11 +69,20 @@ internal sealed class ValueReader(YamlReader r, ContentLibrary lib)
     public static bool IsSpriteMember(string member) =>
         member is "Sprite" or "sprite" || member.EndsWith("Sprite", StringComparison.Ordinal);
 
+    /// <summary>Colour fields are strings named Color, color or ending in Color.</summary>
+    public static bool IsColorMember(string member) =>
+        member is "Color" or "color" || member.EndsWith("Color", StringComparison.Ordinal);
+
     private ValueSpec? ReadString(YamlNode node, string what, Type owner, string member)
     {
         if (YamlReader.IsNull(node)) return new ConstSpec(IsSpriteMember(member) || owner == typeof(SkeletonAnimation) ? "" : null);
         if (node is not YamlScalarNode { Value: { } text }) return Wrong(node, what, "a text");
         if (IsSpriteMember(member) && text.Length > 0 && !CheckSprite(node, what, text)) return null;
+        if (IsColorMember(member) && !Rgba.TryParse(text, out _))
+        {
+            r.Error(node, $"{what} expects a colour \"#rrggbb\" or \"#rrggbbaa\", got \"{text}\"");
+            return null;
+        }
         if (owner == typeof(SkeletonAnimation) && member == nameof(SkeletonAnimation.Rig) && text.Length > 0 && lib.FindRig(text) is null)
         {
             r.Error(node, $"{what}: unknown rig '{text}' (no rigs/{text}.yaml)");
