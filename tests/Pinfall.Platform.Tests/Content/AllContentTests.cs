@@ -11,6 +11,8 @@ public sealed class AllContentTests
 {
     private static readonly Assembly[] Scripts = [GameInfo.Assembly];
     private static readonly Lazy<string> Dir = new(FindContentDir);
+
+    public static string ContentDir => Dir.Value;
     private static readonly ConcurrentDictionary<string, ContentLibrary> Libraries = new();
 
     [Fact]
