@@ -76,7 +76,7 @@ internal sealed class ObjectReader(YamlReader r, ContentLibrary lib)
                     break;
                 case "fields":
                     if (!isInstance) r.Error(keyNode, "'fields' overrides a prefab's components: this object has no prefab");
-                    else ReadOverrides(v, def, scope);
+                    else if (def.Prefab is not null) ReadOverrides(v, def, scope); // an unknown prefab is reported once
                     break;
                 case "repeat": def.Repeat = ReadRepeat(v); break;
             }
