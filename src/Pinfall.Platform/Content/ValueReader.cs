@@ -75,7 +75,8 @@ internal sealed class ValueReader(YamlReader r, ContentLibrary lib)
 
     private ValueSpec? ReadString(YamlNode node, string what, Type owner, string member)
     {
-        if (YamlReader.IsNull(node)) return new ConstSpec(IsSpriteMember(member) || owner == typeof(SkeletonAnimation) ? "" : null);
+        // An empty value is "", never null: scripts read text fields without null checks.
+        if (YamlReader.IsNull(node)) return new ConstSpec("");
         if (node is not YamlScalarNode { Value: { } text }) return Wrong(node, what, "a text");
         if (IsSpriteMember(member) && text.Length > 0 && !CheckSprite(node, what, text)) return null;
         if (IsColorMember(member) && !Rgba.TryParse(text, out _))
