@@ -146,8 +146,8 @@ internal sealed class ObjectReader(YamlReader r, ContentLibrary lib)
                     : $"unknown field '{name}' on {comp.Type.Name} (did you mean '{near}'?)");
                 continue;
             }
-            var spec = _values.Read(value, ComponentTypes.MemberType(member), comp.Type, name, scope);
-            if (spec is not null) comp.Assignments.Add(new Assignment(member, spec, r.At(value)));
+            var made = _values.Read(value, ComponentTypes.MemberType(member), comp.Type, name, scope);
+            if (made is not null) comp.Assignments.Add(new Assignment(member, made, r.At(value)));
         }
     }
 
