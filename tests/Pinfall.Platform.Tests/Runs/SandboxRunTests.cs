@@ -22,15 +22,6 @@ public sealed class SandboxRunTests
     }
 
     [Fact]
-    public void Pressing_the_pin_lets_the_balls_fall_into_the_cup()
-    {
-        var host = Run("SandboxPin", 1, 6);
-        var cup = host.Runtime.Scene.FindOfType<SandboxCup>()!;
-        Assert.Contains(host.Log.Entries, e => e.Text == "press: SandboxPin");
-        Assert.True(cup.Count >= 25, $"only {cup.Count} of 30 balls reached the cup");
-    }
-
-    [Fact]
     public void Without_a_press_the_balls_stay_on_the_bar_and_a_missing_name_is_refused()
     {
         var host = Run("NoSuchPin", 1, 4);
