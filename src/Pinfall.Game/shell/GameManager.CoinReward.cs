@@ -110,5 +110,5 @@ public sealed partial class GameManager
 
     // Without a button press behind the call there is no selected button; the controller then stands in for it,
     // so a payout is still taken only once.
-    private SceneObject PressedButton() => Runtime.Ui.SelectedButton?.Object ?? Object;
+    private SceneObject PressedButton() => Runtime.Ui.SelectedButton ?? Object;
 }

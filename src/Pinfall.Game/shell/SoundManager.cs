@@ -54,7 +54,7 @@ public sealed class SoundManager : Behaviour
         {
             aSource = Object.AddComponent<AudioSource>();
             aSource.Loop = false;
-            aSource.PlayOnAwake = false;
+            aSource.PlayOnStart = false;
             aSource.Volume = 1f;
         }
     }
@@ -74,7 +74,7 @@ public sealed class SoundManager : Behaviour
             Scene.CreateTree(extra);
             extra.Transform.SetParent(Transform, keepWorldPosition: true);
             var source = extra.AddComponent<AudioSource>();
-            source.PlayOnAwake = false;
+            source.PlayOnStart = false;
             source.Loop = false;
             source.Volume = Vol;
             source.Clip = Clip;
