@@ -70,7 +70,7 @@ public sealed class SoundManager : Behaviour
         if (aSource is null || Clip is null) return;
         if (aSource.IsPlaying)
         {
-            var extra = Scene.CreateObject("Sound");
+            var extra = Scene.CreateObject("SoundOneShot");
             Scene.CreateTree(extra);
             extra.Transform.SetParent(Transform, keepWorldPosition: true);
             var source = extra.AddComponent<AudioSource>();
