@@ -11,6 +11,9 @@ namespace Pinfall.Game.Shell;
 /// </summary>
 public sealed class HomeMamanger : Behaviour
 {
+    /// <summary>The key of the privacy-policy address in the build settings.</summary>
+    public const string PrivacyPolicySetting = "privacyPolicyUrl";
+
     public UiButton? soundbtn;
     public UiButton? Haptic;
     public UiButton? Music;
@@ -111,7 +114,8 @@ public sealed class HomeMamanger : Behaviour
     public void PrivecyPolicy()
     {
         Tap();
-        if (Runtime.Content is ContentLibrary content) Services.App.OpenUrl(content.Settings.PrivacyPolicyUrl);
+        if (Runtime.Content is ContentLibrary content && content.Settings.TryGetValue(PrivacyPolicySetting, out var url))
+            Services.App.OpenUrl(url);
     }
 
     private void Tap()

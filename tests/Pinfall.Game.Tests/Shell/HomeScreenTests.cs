@@ -99,7 +99,7 @@ public sealed class HomeScreenTests
         g.RunFrames(2);
 
         Assert.Equal(1, g.Runtime.SceneIndex);
-        Assert.Empty(g.Audio.Plays.Skip(sounds).Where(p => p.Clip != "music"));
+        Assert.DoesNotContain(g.Audio.Plays.Skip(sounds), p => p.Clip != "music");
         Assert.Contains(HapticKind.Selection, g.Haptics.Requests);
     }
 
@@ -116,18 +116,22 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void Play_loads_the_stored_level_and_the_privacy_link_opens_the_configured_address()
+    public void The_privacy_link_opens_the_configured_address_and_play_loads_the_stored_level()
     {
-        var g = new GameFixture("sheep", null, GameFixture.ShellTestScene);
-        g.Prefs.SetInt("LevelNo", 4);
-        g.LoadHome();
+        var g = new GameFixture().LoadHome();
         g.Press("SettingsBtn");
         Assert.True(g.Press("PrivacyBtn"));
-        Assert.Equal(new[] { g.Content.Settings.PrivacyPolicyUrl }, g.App.OpenedUrls);
-        g.Press("CloseBtn");
-        Assert.True(g.Press("PlayBtn"));
-        g.RunFrames(1);
-        Assert.Equal(4, g.Runtime.SceneIndex);
+        var address = g.Content.Settings[HomeMamanger.PrivacyPolicySetting];
+        Assert.StartsWith("https://", address, StringComparison.Ordinal);
+        Assert.Equal(new[] { address }, g.App.OpenedUrls);
+
+        var levels = GameFixture.Shell();
+        levels.Prefs.SetInt("ABC", 1); // not the first run, which would store level 1
+        levels.Prefs.SetInt("LevelNo", 4);
+        levels.LoadHome();
+        Assert.True(levels.Press("PlayBtn"));
+        levels.RunFrames(1);
+        Assert.Equal(4, levels.Runtime.SceneIndex);
     }
 
     [Fact]

@@ -131,8 +131,9 @@ public sealed class LevelControllerTests
     {
         var g = Level(5);
         g.Press("ReportFailure");
-        g.Press("ReportFailure"); // the popup's dim now covers the button: the press changes nothing
-        g.RunFrames(2);
+        g.RunFrames(1);
+        g.GameManager.OnLevelFailed(); // a level that reports its failure twice
+        g.RunFrames(1);
 
         Assert.Equal(new[] { "popup: failed" }, g.Popups);
         Assert.True(GameManager.isLevelFailed);

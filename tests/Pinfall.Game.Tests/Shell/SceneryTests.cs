@@ -12,7 +12,7 @@ public sealed class SceneryTests
     {
         var g = GameFixture.Shell().LoadLevel(1);
         var canvas = g.Runtime.Scene.CreateObject("SkyCanvas");
-        canvas.AddComponent(new Canvas());
+        canvas.AddComponent<Canvas>();
         var o = g.Runtime.Scene.CreateObject("Thing", canvas.Transform);
         setUp(o);
         g.Runtime.Scene.CreateTree(canvas);
@@ -30,8 +30,8 @@ public sealed class SceneryTests
         Cloud? cloud = null;
         var (g, o) = WithObject(x =>
         {
-            x.AddComponent(new UiRect { Size = new Vector2(300, 150) });
-            cloud = x.AddComponent(new Cloud());
+            x.AddComponent<UiRect>().Size = new Vector2(300, 150);
+            cloud = x.AddComponent<Cloud>();
         });
         Assert.InRange(-cloud!.speed, cloud.speedMin, cloud.speedMax);
         var rect = o.GetComponent<UiRect>()!;
@@ -46,7 +46,7 @@ public sealed class SceneryTests
     [InlineData(false, -40f)]
     public void A_windmill_turns_at_its_speed_one_way_or_the_other(bool directRight, float degreesPerSecond)
     {
-        var (g, o) = WithObject(x => x.AddComponent(new WindMill { DirectRight = directRight }));
+        var (g, o) = WithObject(x => x.AddComponent<WindMill>().DirectRight = directRight);
         var before = o.Transform.LocalRotation;
         g.RunSeconds(1);
         Assert.Equal(degreesPerSecond, o.Transform.LocalRotation - before, 1);
