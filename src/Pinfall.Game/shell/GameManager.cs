@@ -54,9 +54,6 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? selectedBtn;
     public SceneObject? RewAdBtn;
     public SceneObject? clickVideo;
-    public List<SceneObject> LavaObjs = new();
-    public bool firstStoneBool;
-    public SceneObject[] alllava = [];
 
     private double? _clearSeenAt;
     private double? _failedSeenAt;

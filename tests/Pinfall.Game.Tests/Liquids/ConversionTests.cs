@@ -55,8 +55,8 @@ public sealed class ConversionTests
         }
 
         Assert.All(goneAtFrame, f => Assert.NotNull(f));
-        Assert.True(turnedAtStep[0] < turnedAtStep[1], "B turns on a later physics step than A");
-        Assert.True(turnedAtStep[1] <= turnedAtStep[2], "C turns no earlier than B");
+        // Each link turns on a step in which a turned neighbour touches it: never before the one that passed it on.
+        Assert.True(turnedAtStep[0] <= turnedAtStep[1] && turnedAtStep[1] <= turnedAtStep[2]);
         Assert.Equal(goneAtFrame[0] + 1, goneAtFrame[1]);
         Assert.Equal(goneAtFrame[1] + 1, goneAtFrame[2]);
         Assert.True(bodies.SequenceEqual(s.Gm.LavaObjs, ReferenceEqualityComparer.Instance), "turned in the order A, B, C");

@@ -121,7 +121,10 @@ public sealed class GrannyLavaTests
         Assert.Equal(1.5f, anim.TimeScale);
     }
 
-    /// <summary>Checks, from the frame of the death on, what the row's removal does to the hero's body.</summary>
+    /// <summary>
+    /// Checks, from the frame of the death on, what the row's removal does to the hero's body: stripped, it stays
+    /// where it was when stripped; kept, it sinks on through the lava it no longer touches.
+    /// </summary>
     private static void AssertRemoval(LiquidScene s, SceneObject hero, LavaStrip strip)
     {
         bool Stripped() => hero.GetComponent<RigidBody>() is null && hero.GetComponent<Collider>() is null;
@@ -142,7 +145,8 @@ public sealed class GrannyLavaTests
                 Assert.True(hero.Transform.Position.Y < LavaTop, "the body sinks through the lava");
                 return;
         }
+        var at = hero.Transform.Position;
         s.RunSeconds(1);
-        Assert.True(hero.Transform.Position.Y > LavaTop, "a stripped body stays where it died");
+        Assert.Equal(at, hero.Transform.Position);
     }
 }
