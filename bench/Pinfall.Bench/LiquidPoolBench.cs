@@ -13,15 +13,14 @@ namespace Pinfall.Bench;
 /// <summary>
 /// The heaviest liquid load: 150 lava and 150 water drops poured into a tank, settling, turning to stone and being
 /// removed, run as whole headless frames; against a bare Aether world holding the same bodies, stepped as often.
-/// Times are per frame (the headless target is under 2 ms).
+/// Times are per frame (the headless target is under 2 ms). The granny pool adds the moment its first stone makes
+/// all lava and all water pass through each other.
 /// </summary>
 [MemoryDiagnoser]
 public class LiquidPoolBench
 {
     /// <summary>Six seconds of game: the pour, the first stone, the spreading and the removal one drop a frame.</summary>
     public const int Frames = 360;
-
-    private const string PoolScene = "scenes/test/liquid-pool.yaml";
 
     private ContentLibrary _content = null!;
     private string _scenePath = "";
@@ -31,12 +30,15 @@ public class LiquidPoolBench
 
     private sealed record BodySpec(Vector2 Position, BodyType Type, float? Radius, Vector2 Box, float Density, float Friction, float Damping);
 
+    [Params("liquid-pool", "liquid-pool-granny")]
+    public string Pool { get; set; } = "liquid-pool";
+
     [GlobalSetup]
     public void Setup()
     {
         var dir = ContentDir();
         _content = ContentLibrary.Load(dir, "sheep", [GameInfo.Assembly]);
-        _scenePath = Path.Combine(dir, PoolScene);
+        _scenePath = Path.Combine(dir, "scenes", "test", Pool + ".yaml");
         _bodies = ReadBodies();
     }
 

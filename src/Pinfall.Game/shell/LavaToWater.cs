@@ -85,11 +85,17 @@ public class LavaToWater : Behaviour
     }
 
     /// <summary>Every collider of <paramref name="a"/> and every collider of <paramref name="b"/> stop touching.</summary>
+    /// <remarks>Runs for every stone against every lava drop, so it walks the component lists without allocating.</remarks>
     internal static void IgnoreEachOther(SceneObject a, SceneObject b)
     {
         var physics = a.Scene.Runtime.Physics;
-        foreach (var ca in a.GetComponents<Collider>())
-            foreach (var cb in b.GetComponents<Collider>())
-                physics.IgnoreCollision(ca, cb);
+        var ac = a.Components;
+        var bc = b.Components;
+        for (var i = 0; i < ac.Count; i++)
+        {
+            if (ac[i] is not Collider ca || !ca.IsAlive) continue;
+            for (var j = 0; j < bc.Count; j++)
+                if (bc[j] is Collider cb && cb.IsAlive) physics.IgnoreCollision(ca, cb);
+        }
     }
 }

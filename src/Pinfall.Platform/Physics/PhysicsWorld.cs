@@ -80,8 +80,23 @@ public sealed class PhysicsWorld
             a.IgnoreKeys?.Remove(key);
             b.IgnoreKeys?.Remove(key);
         }
+        // A new pair meets the filter when Aether creates its contact, so only a pair that already has a contact
+        // needs refiltering; refiltering touches the proxies, which costs a broadphase query each, and levels
+        // ignore thousands of pairs at once.
+        if (ignore && !HaveContact(a.Fixture, b.Fixture)) return;
         Refilter(a.Fixture);
         Refilter(b.Fixture);
+    }
+
+    private static bool HaveContact(Fixture? fa, Fixture? fb)
+    {
+        if (fa is null || fb is null) return false;
+        for (var e = fa.Body.ContactList; e is not null; e = e.Next)
+        {
+            var c = e.Contact;
+            if ((c.FixtureA == fa && c.FixtureB == fb) || (c.FixtureA == fb && c.FixtureB == fa)) return true;
+        }
+        return false;
     }
 
     /// <summary>Centre of the bounds of the object's first collider in world units, or null when it has none.</summary>

@@ -55,10 +55,19 @@ public sealed class NewLava : LavaToWater
     /// <summary>Every lava body and every water body stop touching each other, all pairs.</summary>
     public void IgnorWater()
     {
-        var water = FindAllWithTag(WaterTag);
-        foreach (var lava in FindAllWithTag(LavaTag))
+        var physics = Runtime.Physics;
+        var water = CollidersOf(WaterTag);
+        foreach (var lava in CollidersOf(LavaTag))
             foreach (var drop in water)
-                IgnoreEachOther(lava, drop);
+                physics.IgnoreCollision(lava, drop);
+    }
+
+    // Every pair of a level's pools is a few tens of thousands: gather the colliders once.
+    private List<Collider> CollidersOf(string tag)
+    {
+        var colliders = new List<Collider>();
+        foreach (var o in FindAllWithTag(tag)) colliders.AddRange(o.GetComponents<Collider>());
+        return colliders;
     }
 
     public void BehaveGranny(string Name, bool lp, float tm)
