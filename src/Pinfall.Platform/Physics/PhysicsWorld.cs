@@ -411,6 +411,7 @@ public sealed class PhysicsWorld
         CheckColliders();
         if (_linksDirty) { _links.RemoveAll(l => l.Removed); _linksDirty = false; }
         PushTransforms();
+        RefreshInterest();
         _locked = true;
         try { _world.Step(dt); }
         finally { _locked = false; }
@@ -498,40 +499,57 @@ public sealed class PhysicsWorld
         return !_ignored.Contains(PairKey(a, b));
     }
 
+    // Only pairs that somebody listens to are tracked: the others cost Aether's work alone.
+    private static bool Tracked(Collider a, Collider b) => (a.Interest | b.Interest) != ContactInterest.None;
+
     private bool OnBeginContact(AetherContact contact)
     {
-        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && Tracked(a, b))
+            Track(contact, a, b, announce: true);
+        return true;
+    }
+
+    private void Track(AetherContact contact, Collider a, Collider b, bool announce)
+    {
         if (a.Seq > b.Seq) (a, b) = (b, a);
         var key = PairKey(a, b);
         if (!_pairs.TryGetValue(key, out var pair))
         {
             pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
             pair.Reset(key, a, b);
+            pair.EnteredStep = -1;
             _pairs.Add(key, pair);
         }
         var before = pair.Count;
         pair.Add(contact);
-        if (before == 0 && pair.Count > 0)
-        {
-            pair.EnteredStep = _stepIndex;
-            _transitions.Add(new Transition(key, _transitionOrder++, a, b, Enter: true));
-        }
-        return true;
+        if (!announce || before > 0 || pair.Count == 0) return;
+        pair.EnteredStep = _stepIndex;
+        _transitions.Add(new Transition(key, _transitionOrder++, a, b, Enter: true));
     }
 
     private void OnEndContact(AetherContact contact)
     {
-        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return;
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b || !Tracked(a, b)) return;
         var key = PairKey(a, b);
         if (!_pairs.TryGetValue(key, out var pair)) return;
         pair.Remove(contact);
         if (pair.Count > 0) return;
-        _pairs.Remove(key);
         _transitions.Add(new Transition(key, _transitionOrder++, pair.A, pair.B, Enter: false));
+        Release(pair);
+    }
+
+    private void Release(ContactPair pair)
+    {
+        _pairs.Remove(pair.Key);
         pair.Clear();
         _pairPool.Push(pair);
     }
 
+    /// <summary>
+    /// Works out again who listens to which collider when behaviours or bindings changed. Pairs that nobody
+    /// listens to any more are dropped; pairs that gain a listener while already touching are picked up from
+    /// Aether's contacts without an enter (they did not just begin).
+    /// </summary>
     private void RefreshInterest()
     {
         var version = _runtime.Scene.ComponentsVersion;
@@ -539,19 +557,24 @@ public sealed class PhysicsWorld
         _interestVersion = version;
         _interestStale = false;
         _anyInterest = false;
+        var changed = false;
         foreach (var c in _colliders)
         {
             if (!c.Registered || c.Owner is null) continue;
             var interest = ContactInterests.OfObject(c.Owner);
             if (c.BodyObject is { } bo && !ReferenceEquals(bo, c.Owner)) interest |= ContactInterests.OfObject(bo);
-            c.Interest = interest;
+            if (interest != c.Interest) { c.Interest = interest; changed = true; }
             if (interest != ContactInterest.None) _anyInterest = true;
         }
+        if (!changed) return;
+        foreach (var pair in _pairs.Values.Where(p => !Tracked(p.A, p.B)).ToList()) Release(pair);
+        foreach (var contact in _world.ContactList)
+            if (contact.IsTouching && contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && Tracked(a, b))
+                Track(contact, a, b, announce: false);
     }
 
     private void Dispatch()
     {
-        RefreshInterest();
         (_transitions, _dispatching) = (_dispatching, _transitions);
         _locked = true;
         try
