@@ -41,6 +41,17 @@ public sealed class PhysicsWorld
     private bool _interestStale = true;
     private bool _anyInterest;
 
+    // Dispatch never re-enters, so one delegate per callback reads its target from these two fields: no
+    // closure is allocated per contact delivered.
+    private Behaviour? _callTarget;
+    private Contact? _callContact;
+    private readonly Action _callBegin;
+    private readonly Action _callStay;
+    private readonly Action _callEnd;
+    private readonly Action _callEnter;
+    private readonly Action _callTriggerStay;
+    private readonly Action _callExit;
+
     internal PhysicsWorld(GameRuntime runtime)
     {
         _runtime = runtime;
@@ -48,6 +59,12 @@ public sealed class PhysicsWorld
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.ContactFilter = ShouldCollide;
+        _callBegin = () => _callTarget!.OnContactBegin(_callContact!);
+        _callStay = () => _callTarget!.OnContactStay(_callContact!);
+        _callEnd = () => _callTarget!.OnContactEnd(_callContact!);
+        _callEnter = () => _callTarget!.OnTriggerEnter(_callContact!);
+        _callTriggerStay = () => _callTarget!.OnTriggerStay(_callContact!);
+        _callExit = () => _callTarget!.OnTriggerExit(_callContact!);
     }
 
     /// <summary>World gravity in units per second squared; (0, -9.81) unless changed.</summary>
@@ -648,17 +665,21 @@ public sealed class PhysicsWorld
         {
             if (components[i] is not Behaviour b || !b.StartCalled || !b.IsActiveAndEnabled) continue;
             if ((ContactInterests.Of(b.GetType()) & need) == 0) continue;
-            var c = contact ??= new Contact { Collider = own, Other = other, Point = point, IsTrigger = trigger };
-            switch (need)
+            _callTarget = b;
+            _callContact = contact ??= new Contact { Collider = own, Other = other, Point = point, IsTrigger = trigger };
+            var (name, call) = need switch
             {
-                case ContactInterest.ContactBegin: _runtime.Guard(b, nameof(Behaviour.OnContactBegin), () => b.OnContactBegin(c)); break;
-                case ContactInterest.ContactStay: _runtime.Guard(b, nameof(Behaviour.OnContactStay), () => b.OnContactStay(c)); break;
-                case ContactInterest.ContactEnd: _runtime.Guard(b, nameof(Behaviour.OnContactEnd), () => b.OnContactEnd(c)); break;
-                case ContactInterest.TriggerEnter: _runtime.Guard(b, nameof(Behaviour.OnTriggerEnter), () => b.OnTriggerEnter(c)); break;
-                case ContactInterest.TriggerStay: _runtime.Guard(b, nameof(Behaviour.OnTriggerStay), () => b.OnTriggerStay(c)); break;
-                default: _runtime.Guard(b, nameof(Behaviour.OnTriggerExit), () => b.OnTriggerExit(c)); break;
-            }
+                ContactInterest.ContactBegin => (nameof(Behaviour.OnContactBegin), _callBegin),
+                ContactInterest.ContactStay => (nameof(Behaviour.OnContactStay), _callStay),
+                ContactInterest.ContactEnd => (nameof(Behaviour.OnContactEnd), _callEnd),
+                ContactInterest.TriggerEnter => (nameof(Behaviour.OnTriggerEnter), _callEnter),
+                ContactInterest.TriggerStay => (nameof(Behaviour.OnTriggerStay), _callTriggerStay),
+                _ => (nameof(Behaviour.OnTriggerExit), _callExit),
+            };
+            _runtime.Guard(b, name, call);
         }
+        _callTarget = null;
+        _callContact = null;
     }
 
     /// <summary>Where two colliders touch: the contact points when Aether has them, else the middle of the overlap.</summary>
