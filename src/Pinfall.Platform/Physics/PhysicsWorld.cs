@@ -298,7 +298,7 @@ public sealed class PhysicsWorld
         var p = t.Position;
         var body = _world.CreateBody(new AVector2(p.X, p.Y), t.Rotation * AetherVectors.DegToRad, rb.AetherType);
         rb.ApplySettingsTo(body);
-        var link = new BodyLink(body, t, rb, null);
+        var link = new BodyLink(body, t, rb);
         body.Tag = link;
         body.Enabled = rb.Object.ActiveInHierarchy;
         link.Remember();
@@ -312,7 +312,7 @@ public sealed class PhysicsWorld
         var t = c.Transform;
         var p = t.Position;
         var body = _world.CreateBody(new AVector2(p.X, p.Y), t.Rotation * AetherVectors.DegToRad, BodyType.Static);
-        var link = new BodyLink(body, t, null, c);
+        var link = new BodyLink(body, t, null);
         body.Tag = link;
         link.Remember();
         _links.Add(link);
