@@ -1,0 +1,223 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Pinfall.Cli;
+
+/// <summary>
+/// The command line: the window by default, <c>check</c> to validate content and <c>play</c> for a headless run.
+/// Parse errors (unknown options, bad values, conflicting choices) print a message and exit with 2.
+/// </summary>
+public static class PinfallCommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly string[] SeriesNames = ["sheep", "granny", "duo"];
+    private static readonly string[] AdsModes = ["fill", "no-fill", "fail-present"];
+
+    /// <summary>The handlers the commands hand their parsed options to.</summary>
+    public sealed record Handlers(
+        Func<WindowOptions, int> Window,
+        Func<string?, int> Check,
+        Func<PlayOptions, int> Play);
+
+    public static int Run(string[] args, Handlers handlers, TextWriter stdout, TextWriter stderr)
+    {
+        var root = Build(handlers);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0 && !IsHelpRequest(result))
+        {
+            foreach (var e in result.Errors) stderr.WriteLine($"pinfall: {e.Message}");
+            stderr.WriteLine("Try 'pinfall --help' for the options.");
+            return UsageError;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+    }
+
+    private static bool IsHelpRequest(ParseResult result) => result.Action is System.CommandLine.Help.HelpAction;
+
+    public static RootCommand Build(Handlers handlers)
+    {
+        var shared = new SharedOptions();
+        var screenshot = new Option<string>("--screenshot")
+        {
+            Description = "Save the last rendered frame to this PNG file and exit (with --frames)",
+            HelpName = "FILE",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Render this many frames with the real loop, then exit",
+            HelpName = "N",
+        };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more");
+        });
+        var reportFps = new Option<bool>("--report-fps") { Description = "Print the measured frame rate when the run ends" };
+
+        var root = new RootCommand("Pinfall: a pin-pulling physics puzzle game. Without a command it opens the game window.");
+        shared.AddTo(root);
+        root.Add(screenshot);
+        root.Add(frames);
+        root.Add(reportFps);
+        root.Validators.Add(cr =>
+        {
+            shared.Validate(cr, requireScene: false);
+            if (cr.GetResult(reportFps) is not null && cr.GetValue(frames) is null)
+                cr.AddError("--report-fps needs --frames N");
+        });
+        root.SetAction(pr => handlers.Window(new WindowOptions
+        {
+            Run = shared.Read(pr),
+            Screenshot = pr.GetValue(screenshot),
+            Frames = pr.GetValue(frames) ?? (pr.GetValue(screenshot) is null ? null : 1),
+            ReportFps = pr.GetValue(reportFps),
+        }));
+
+        var checkContent = ContentOption();
+        var check = new Command("check", "Validate every content file; print each error as file:line:col: message") { checkContent };
+        check.SetAction(pr => handlers.Check(pr.GetValue(checkContent)));
+        root.Add(check);
+
+        root.Add(BuildPlay(handlers));
+        return root;
+    }
+
+    private static Command BuildPlay(Handlers handlers)
+    {
+        var shared = new SharedOptions();
+        var press = new Option<string[]>("--press")
+        {
+            Description = "Press the object NAME when the game clock reaches SECONDS (repeatable)",
+            HelpName = "NAME@SECONDS",
+            Arity = ArgumentArity.ExactlyOne,
+            AllowMultipleArgumentsPerToken = false,
+            DefaultValueFactory = _ => [],
+        };
+        press.Validators.Add(r =>
+        {
+            foreach (var t in r.Tokens)
+                if (!PressSpec.TryParse(t.Value, out _, out var error)) r.AddError($"--press {error}");
+        });
+        var seconds = new Option<double>("--seconds")
+        {
+            Description = "Game seconds to run (default 10)",
+            HelpName = "T",
+            DefaultValueFactory = _ => 10,
+        };
+        seconds.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<double>();
+            if (!(v > 0) || double.IsInfinity(v)) r.AddError("--seconds must be a number above 0");
+        });
+
+        var play = new Command("play", "Run a level headless (no window), press objects by name at game times, print the events and the outcome");
+        shared.AddTo(play);
+        play.Add(press);
+        play.Add(seconds);
+        play.Validators.Add(cr =>
+        {
+            shared.Validate(cr, requireScene: true);
+            var end = cr.GetValue(seconds);
+            foreach (var t in cr.GetResult(press)?.Tokens ?? [])
+                if (PressSpec.TryParse(t.Value, out var p, out _) && p!.Seconds > end)
+                    cr.AddError($"--press {t.Value} comes after the end of the run (--seconds {end})");
+        });
+        play.SetAction(pr => handlers.Play(new PlayOptions
+        {
+            Run = shared.Read(pr),
+            Presses = (pr.GetValue(press) ?? [])
+                .Select(t => PressSpec.TryParse(t, out var p, out _) ? p! : throw new InvalidOperationException(t))
+                .ToList(),
+            Seconds = pr.GetValue(seconds),
+        }));
+        return play;
+    }
+
+    private static Option<string> ContentOption() => new("--content")
+    {
+        Description = "The content folder (default: the nearest content/ with a build.yaml)",
+        HelpName = "DIR",
+    };
+
+    /// <summary>The options the window and play have in common; one instance per command.</summary>
+    private sealed class SharedOptions
+    {
+        private readonly Option<string> _series = new("--series")
+        {
+            Description = "Which series of levels to run: sheep, granny or duo (default sheep)",
+            HelpName = "S",
+            DefaultValueFactory = _ => "sheep",
+        };
+        private readonly Option<int?> _level = new("--level")
+        {
+            Description = "Open level N of the series directly (0 is the home screen)",
+            HelpName = "N",
+        };
+        private readonly Option<string> _scene = new("--scene")
+        {
+            Description = "Open any scene file instead of a level",
+            HelpName = "FILE",
+        };
+        private readonly Option<string> _dataDir = new("--data-dir")
+        {
+            Description = "Folder for the preference file (default: the user's data folder)",
+            HelpName = "D",
+        };
+        private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no network" };
+        private readonly Option<string> _ads = new("--ads")
+        {
+            Description = "Simulated ads: fill, no-fill or fail-present (default fill)",
+            HelpName = "MODE",
+            DefaultValueFactory = _ => "fill",
+        };
+        private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        private readonly Option<string> _content = ContentOption();
+
+        public SharedOptions()
+        {
+            _series.AcceptOnlyFromAmong(SeriesNames);
+            _ads.AcceptOnlyFromAmong(AdsModes);
+            _level.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more");
+            });
+        }
+
+        public void AddTo(Command c)
+        {
+            c.Add(_series);
+            c.Add(_level);
+            c.Add(_scene);
+            c.Add(_dataDir);
+            c.Add(_offline);
+            c.Add(_ads);
+            c.Add(_seed);
+            c.Add(_content);
+        }
+
+        public void Validate(CommandResult cr, bool requireScene)
+        {
+            var hasLevel = cr.GetResult(_level) is not null;
+            var hasScene = cr.GetResult(_scene) is not null;
+            if (hasLevel && hasScene) cr.AddError("--level and --scene cannot be used together");
+            else if (requireScene && !hasLevel && !hasScene) cr.AddError("play needs --level N (with --series S) or --scene FILE");
+        }
+
+        public RunOptions Read(ParseResult pr) => new()
+        {
+            Series = pr.GetValue(_series) ?? "sheep",
+            Level = pr.GetValue(_level),
+            SceneFile = pr.GetValue(_scene),
+            DataDir = pr.GetValue(_dataDir),
+            Offline = pr.GetValue(_offline),
+            Ads = pr.GetValue(_ads) switch
+            {
+                "no-fill" => AdsMode.NoFill,
+                "fail-present" => AdsMode.FailPresent,
+                _ => AdsMode.Fill,
+            },
+            Seed = pr.GetValue(_seed),
+            ContentDir = pr.GetValue(_content),
+        };
+    }
+}
