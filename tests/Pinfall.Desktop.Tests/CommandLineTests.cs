@@ -11,6 +11,7 @@ public sealed class CommandLineTests
         { ["--series", "cats"], "cats" },
         { ["--level", "two"], "two" },
         { ["--level", "-1"], "--level must be 0 or more" },
+        { ["--frames", "lots"], "--frames must be 1 or more" },
         { ["--level", "1", "--scene", Sandbox], "cannot be used together" },
         { ["--ads", "sometimes"], "sometimes" },
         { ["--frames", "0"], "--frames must be 1 or more" },
@@ -50,19 +51,10 @@ public sealed class CommandLineTests
     [Fact]
     public void The_window_refuses_to_start_without_a_display_instead_of_crashing()
     {
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { WorkingDirectory = PinfallProcess.RepoRoot, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(PinfallProcess.Executable);
-        psi.ArgumentList.Add("--frames");
-        psi.ArgumentList.Add("1");
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var err = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
+        var r = PinfallProcess.Run(["--scene", Sandbox, "--frames", "1"],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
-        Assert.Equal(1, p.ExitCode);
-        Assert.Contains("DISPLAY is not set", err, StringComparison.Ordinal);
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("DISPLAY is not set", r.Stderr, StringComparison.Ordinal);
     }
 }

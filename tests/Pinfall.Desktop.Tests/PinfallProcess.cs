@@ -21,9 +21,11 @@ public static class PinfallProcess
 
     /// <summary>
     /// Runs <c>dotnet exec pinfall.dll args</c> from the repository root. With <paramref name="underXvfb"/> the
-    /// process is wrapped in xvfb-run. The limit only stops a hung process; no assertion depends on timing.
+    /// process is wrapped in xvfb-run; <paramref name="environment"/> sets variables (null removes one). The limit
+    /// only stops a hung process; no assertion depends on timing.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int limitSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int limitSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = underXvfb ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo("dotnet");
         if (underXvfb)
@@ -40,6 +42,11 @@ public static class PinfallProcess
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.UseShellExecute = false;
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
+        {
+            if (v is null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();

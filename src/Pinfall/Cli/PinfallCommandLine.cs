@@ -37,7 +37,7 @@ public static class PinfallCommandLine
 
     public static RootCommand Build(Handlers handlers)
     {
-        var shared = new SharedOptions();
+        var shared = new SharedOptions(headless: false);
         var screenshot = new Option<string>("--screenshot")
         {
             Description = "Save the last rendered frame to this PNG file and exit (with --frames)",
@@ -47,11 +47,8 @@ public static class PinfallCommandLine
         {
             Description = "Render this many frames with the real loop, then exit",
             HelpName = "N",
+            CustomParser = r => ParseInt(r, "--frames", min: 1, "1 or more"),
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more");
-        });
         var reportFps = new Option<bool>("--report-fps") { Description = "Print the measured frame rate when the run ends" };
 
         var root = new RootCommand("Pinfall: a pin-pulling physics puzzle game. Without a command it opens the game window.");
@@ -84,12 +81,12 @@ public static class PinfallCommandLine
 
     private static Command BuildPlay(Handlers handlers)
     {
-        var shared = new SharedOptions();
+        var shared = new SharedOptions(headless: true);
         var press = new Option<string[]>("--press")
         {
             Description = "Press the object NAME when the game clock reaches SECONDS (repeatable)",
             HelpName = "NAME@SECONDS",
-            Arity = ArgumentArity.ExactlyOne,
+            Arity = ArgumentArity.OneOrMore,
             AllowMultipleArgumentsPerToken = false,
             DefaultValueFactory = _ => [],
         };
@@ -100,15 +97,17 @@ public static class PinfallCommandLine
         });
         var seconds = new Option<double>("--seconds")
         {
-            Description = "Game seconds to run (default 10)",
+            Description = "Game seconds to run",
             HelpName = "T",
-            DefaultValueFactory = _ => 10,
+            DefaultValueFactory = _ => PlayOptions.DefaultSeconds,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+                if (TryParseSeconds(text, out var v)) return v;
+                r.AddError($"--seconds must be a number above 0, not '{text}'");
+                return 0;
+            },
         };
-        seconds.Validators.Add(r =>
-        {
-            var v = r.GetValueOrDefault<double>();
-            if (!(v > 0) || double.IsInfinity(v)) r.AddError("--seconds must be a number above 0");
-        });
 
         var play = new Command("play", "Run a level headless (no window), press objects by name at game times, print the events and the outcome");
         shared.AddTo(play);
@@ -117,7 +116,9 @@ public static class PinfallCommandLine
         play.Validators.Add(cr =>
         {
             shared.Validate(cr, requireScene: true);
-            var end = cr.GetValue(seconds);
+            // A bad --seconds has its own error already; there is no end to compare the presses with then.
+            var end = PlayOptions.DefaultSeconds;
+            if (cr.GetResult(seconds) is { Tokens.Count: > 0 } given && !TryParseSeconds(given.Tokens[^1].Value, out end)) return;
             foreach (var t in cr.GetResult(press)?.Tokens ?? [])
                 if (PressSpec.TryParse(t.Value, out var p, out _) && p!.Seconds > end)
                     cr.AddError($"--press {t.Value} comes after the end of the run (--seconds {end})");
@@ -133,6 +134,20 @@ public static class PinfallCommandLine
         return play;
     }
 
+    private static bool TryParseSeconds(string text, out double seconds) =>
+        double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds)
+        && seconds > 0 && double.IsFinite(seconds);
+
+    /// <summary>A whole number of at least <paramref name="min"/>; anything else is a parse error naming the option.</summary>
+    private static int? ParseInt(ArgumentResult r, string option, int min, string expected)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= min)
+            return v;
+        r.AddError($"{option} must be {expected}, not '{text}'");
+        return null;
+    }
+
     private static Option<string> ContentOption() => new("--content")
     {
         Description = "The content folder (default: the nearest content/ with a build.yaml)",
@@ -144,7 +159,7 @@ public static class PinfallCommandLine
     {
         private readonly Option<string> _series = new("--series")
         {
-            Description = "Which series of levels to run: sheep, granny or duo (default sheep)",
+            Description = "Which series of levels to run: sheep, granny or duo",
             HelpName = "S",
             DefaultValueFactory = _ => "sheep",
         };
@@ -152,35 +167,40 @@ public static class PinfallCommandLine
         {
             Description = "Open level N of the series directly (0 is the home screen)",
             HelpName = "N",
+            CustomParser = r => ParseInt(r, "--level", min: 0, "0 or more"),
         };
         private readonly Option<string> _scene = new("--scene")
         {
             Description = "Open any scene file instead of a level",
             HelpName = "FILE",
         };
-        private readonly Option<string> _dataDir = new("--data-dir")
-        {
-            Description = "Folder for the preference file (default: the user's data folder)",
-            HelpName = "D",
-        };
+        private readonly Option<string> _dataDir;
         private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no network" };
         private readonly Option<string> _ads = new("--ads")
         {
-            Description = "Simulated ads: fill, no-fill or fail-present (default fill)",
+            Description = "Simulated ads: fill, no-fill or fail-present",
             HelpName = "MODE",
             DefaultValueFactory = _ => "fill",
         };
-        private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        private readonly Option<int?> _seed = new("--seed")
+        {
+            Description = "Seed of the game's random numbers",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--seed", min: int.MinValue, "a whole number"),
+        };
         private readonly Option<string> _content = ContentOption();
 
-        public SharedOptions()
+        public SharedOptions(bool headless)
         {
+            _dataDir = new Option<string>("--data-dir")
+            {
+                Description = headless
+                    ? "Folder for the preference file (default: none; the run starts from fresh preferences)"
+                    : "Folder for the preference file (default: the user's data folder)",
+                HelpName = "D",
+            };
             _series.AcceptOnlyFromAmong(SeriesNames);
             _ads.AcceptOnlyFromAmong(AdsModes);
-            _level.Validators.Add(r =>
-            {
-                if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more");
-            });
         }
 
         public void AddTo(Command c)

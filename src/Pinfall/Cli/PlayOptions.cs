@@ -5,5 +5,7 @@ public sealed record PlayOptions
 {
     public required RunOptions Run { get; init; }
     public IReadOnlyList<PressSpec> Presses { get; init; } = [];
-    public double Seconds { get; init; } = 10;
+    public const double DefaultSeconds = 10;
+
+    public double Seconds { get; init; } = DefaultSeconds;
 }

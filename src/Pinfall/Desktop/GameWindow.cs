@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Pinfall.Audio;
 using Pinfall.Cli;
 using Pinfall.Platform.Ads;
@@ -102,9 +103,12 @@ public sealed class GameWindow : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
         _setup.LoadFirstScene(_runtime);
+        // Ctrl+C or a polite kill ends the game like closing the window: after the frame, preferences saved.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         try
         {
-            while (!Raylib.WindowShouldClose() && !_app.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !_app.QuitRequested && !_stopRequested)
             {
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = frames == 0 ? 1f / DesktopApp.DefaultFrameRate : (float)Math.Clamp(now - last, 0, MaxFrameTime);
@@ -142,6 +146,13 @@ public sealed class GameWindow : IDisposable
     }
 
     private double _frameEnd;
+    private volatile bool _stopRequested;
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
+    }
     private Image? _shotImage;
 
     private void ReadInput()
@@ -240,7 +251,7 @@ public sealed class GameWindow : IDisposable
         if (_shot is { } rt) Raylib.UnloadRenderTexture(rt);
         _shot = null;
         (_audio as IDisposable)?.Dispose();
-        Raylib.CloseAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }
 

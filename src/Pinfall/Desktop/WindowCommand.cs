@@ -11,14 +11,14 @@ public static class WindowCommand
     public static int Run(WindowOptions o, TextWriter stdout, TextWriter stderr)
     {
         var started = StartTime();
+        var setup = RunSetup.Prepare(o.Run, stderr, out var exit);
+        if (setup is null) return exit;
         // The window library crashes the process instead of failing when there is no display to open on.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             stderr.WriteLine("pinfall: no display to open a window on (DISPLAY is not set); run it under xvfb-run, or use 'pinfall play' for a headless run");
             return NoDisplay;
         }
-        var setup = RunSetup.Prepare(o.Run, stderr, out var exit);
-        if (setup is null) return exit;
         using var window = new GameWindow(setup, o, stdout, stderr, started);
         return window.Run();
     }
