@@ -69,7 +69,10 @@ public sealed class RVInter : Behaviour
     {
         RestoreMusic();
         if (GameManager.isGetRVCoin) FindOfType<GameManager>()?.AfterCoinRW();
-        if (GameManager.isskipvideo) FindOfType<GameManager>()?.AfterSkipVideo();
+        // A skip flag left over from a press that found no ad loaded stays set until the next level start. Once the
+        // level is won, "LevelNo" has already moved on: paying that skip on top of a coin claim would jump a level
+        // and end the coin flight before its coins were banked.
+        if (GameManager.isskipvideo && !GameManager.isLevelClear) FindOfType<GameManager>()?.AfterSkipVideo();
         LoadAds();
     }
 

@@ -111,6 +111,28 @@ public sealed class RewardedInterstitialTests
         Assert.NotSame(held, next);
     }
 
+    [Fact]
+    public void A_skip_pressed_before_any_ad_had_loaded_does_not_pay_on_top_of_a_later_coin_claim()
+    {
+        var g = GameFixture.Shell();
+        g.Prefs.SetInt("LevelNo", 3);
+        g.LoadLevel(3);
+        Assert.True(g.Press("SkipBtn")); // the level's ad is still loading: nothing shows
+        Assert.Null(g.Ads().Current);
+        Assert.True(GameManager.isskipvideo);
+        g.RunSeconds(0.6);
+        OpenClearPopup(g);
+        var multiplier = g.GameManager.rndM;
+
+        Assert.True(g.Press("MultiplierBtn"));
+        g.RunSeconds(UntilRewarded);
+        Assert.Equal(4, g.Prefs.GetInt("LevelNo"));
+        Assert.True(g.RunUntil(() => g.SceneLoads.Count == 2, 5));
+
+        Assert.Equal(4, g.SceneLoads[^1]);
+        Assert.Equal(multiplier * 100, g.Prefs.GetInt("Coins"));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
