@@ -5,7 +5,8 @@ namespace Pinfall.Platform.Hosting;
 
 /// <summary>
 /// Runs the game without a window: fixed 1/60 s frames, a seeded random, silent audio, recorded haptics and the
-/// simulated ads service. Tests and <c>pinfall play</c> drive it.
+/// simulated ads service. Tests and <c>pinfall play</c> drive it. Every preference write is logged as the event
+/// "pref: Key = value"; warnings of the preference store (a corrupt file set aside) go to the log too.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -16,19 +17,25 @@ public sealed class HeadlessHost
         options ??= new HeadlessOptions();
         App = new HeadlessApp { IsNetworkReachable = options.Online };
         Ads = new SimulatedAdsService(options.Ads, () => App.IsNetworkReachable);
-        var services = new Services
-        {
-            Prefs = options.DataDir is null ? Preferences.InMemory() : Preferences.Open(options.DataDir, warn: null),
-            Ads = Ads,
-            App = App,
-        };
-        Runtime = new GameRuntime(services, content, options.Seed) { ThrowOnScriptError = options.ThrowOnScriptError };
+
+        // The store is opened before the runtime (and its log) exists: hold its first warnings until then.
+        var early = new List<string>();
+        GameRuntime? runtime = null;
+        void Warn(string line) { if (runtime is null) early.Add(line); else runtime.Log.Warn(line); }
+        var prefs = options.DataDir is null ? Preferences.InMemory() : Preferences.Open(options.DataDir, Warn);
+
+        var services = new Services { Prefs = prefs, Ads = Ads, App = App };
+        runtime = new GameRuntime(services, content, options.Seed) { ThrowOnScriptError = options.ThrowOnScriptError };
+        Runtime = runtime;
+        foreach (var line in early) runtime.Log.Warn(line);
+        prefs.Written += (key, value) => runtime.Log.Event($"pref: {key} = {Preferences.Format(value)}");
         Ads.Attach(Runtime);
     }
 
     public GameRuntime Runtime { get; }
     public HeadlessApp App { get; }
     public SimulatedAdsService Ads { get; }
+    public Preferences Prefs => Runtime.Services.Prefs;
     public EventLog Log => Runtime.Log;
     public double Time => Runtime.Clock.Time;
 
@@ -59,6 +66,13 @@ public sealed record HeadlessOptions
     public int Seed { get; init; } = 1;
     public string? DataDir { get; init; }
     public bool Online { get; init; } = true;
-    public AdsSettings Ads { get; init; } = new();
+
+    /// <summary>
+    /// The simulated ads. Without a player to press the close button, full-screen ads close by themselves after a
+    /// second by default (a rewarded one once its countdown has paid); set <see cref="AdsSettings.AutoClose"/> to
+    /// null to keep them up until <see cref="SimulatedAdsService.CloseCurrent"/>.
+    /// </summary>
+    public AdsSettings Ads { get; init; } = new() { AutoClose = 1f };
+
     public bool ThrowOnScriptError { get; init; }
 }

@@ -22,6 +22,9 @@ public sealed class Scene
     /// <summary>Bumped on every transform change; renderers and tests may use it to notice movement.</summary>
     internal long TransformsChanged { get; set; }
 
+    /// <summary>Bumped whenever a component joins or leaves a live object; physics uses it to refresh its listener cache.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>
     /// Makes a new object. When <paramref name="create"/> is true its behaviours are created at once (run-time
     /// instancing); loaders pass false and create the whole scene afterwards.
@@ -187,6 +190,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
+        ComponentsVersion++;
         if (!c.Owner!.Created) return; // the loader attaches everything at once later
         c.Attached();
         if (c is Behaviour b && c.Owner.ActiveInHierarchy && !b.CreateCalled)
@@ -256,6 +260,7 @@ public sealed class Scene
         if (!c.IsAlive) return;
         if (c is Behaviour b && b.CreateCalled) Runtime.Guard(b, "OnDestroyed", b.OnDestroyed);
         c.IsAlive = false;
+        ComponentsVersion++;
         c.Detached();
         c.Owner?.RemoveComponentNow(c);
         if (c is Behaviour beh) Runtime.Scheduler.DropBehaviour(beh);

@@ -1,0 +1,3 @@
+namespace Pinfall.Platform.Ads;
+
+public enum AdKind { Interstitial, Banner, RewardedInterstitial }

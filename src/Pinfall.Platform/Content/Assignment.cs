@@ -1,0 +1,9 @@
+using System.Reflection;
+
+namespace Pinfall.Platform.Content;
+
+/// <summary>One field of a component as content sets it.</summary>
+internal sealed record Assignment(MemberInfo Member, ValueSpec Value, Loc Loc)
+{
+    public string Name => Member.Name;
+}

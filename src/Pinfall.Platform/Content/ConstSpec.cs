@@ -1,0 +1,11 @@
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Platform.Content;
+
+/// <summary>An immutable value (number, text, vector, enum, clip): the same instance serves every object.</summary>
+internal sealed class ConstSpec(object? value) : ValueSpec
+{
+    public object? Value { get; } = value;
+
+    public override object? Make(SceneBuilder builder, SceneObject? refBase) => Value;
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using System.Reflection;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Audio;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Scenes;
+using YamlDotNet.RepresentationModel;
+
+namespace Pinfall.Platform.Content;
+
+/// <summary>
+/// The game's content, read from a content folder and checked before anything runs: the scene lists of
+/// build.yaml, settings, the sprite sheet, sounds, rigs, prefabs and the scenes of the running series. Scenes and
+/// prefabs are built on demand from their checked definitions; building fills fields but creates nothing (the
+/// runtime creates the tree afterwards).
+/// </summary>
+public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvider
+{
+    private const string BuildFile = "build.yaml";
+
+    private readonly Dictionary<string, IReadOnlyList<string>> _series = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loc> _seriesLoc = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _settings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteDef> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundDef> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RigDef> _rigs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _prefabFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ObjectDef?> _prefabs = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _prefabsReading = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<ObjectDef>> _scenes = new(StringComparer.Ordinal);
+    private IReadOnlyList<string> _scenePaths = Array.Empty<string>();
+
+    private ContentLibrary(string contentDir, IEnumerable<Assembly> scriptAssemblies)
+    {
+        ContentDir = Path.GetFullPath(contentDir);
+        Types = new ComponentTypes(scriptAssemblies);
+        Settings = new BuildSettings(_settings);
+    }
+
+    /// <summary>Full path of the content folder.</summary>
+    public string ContentDir { get; }
+
+    /// <summary>The series being played ("sheep", "granny", "duo").</summary>
+    public string Series { get; private set; } = "";
+
+    /// <summary>Scene files of the running series, relative to the content folder; index 0 is the home screen.</summary>
+    public IReadOnlyList<string> ScenePaths => _scenePaths;
+
+    public int SceneCount => _scenePaths.Count;
+
+    /// <summary>Every series of build.yaml with its scene files.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<string>> AllSeries => _series;
+
+    /// <summary>Build settings of settings.yaml (ad unit ids, test device id, privacy-policy address).</summary>
+    public BuildSettings Settings { get; }
+
+    public IReadOnlyDictionary<string, SpriteDef> Sprites => _sprites;
+    public IReadOnlyDictionary<string, SoundDef> Sounds => _sounds;
+    public IReadOnlyDictionary<string, RigDef> Rigs => _rigs;
+    public IReadOnlyCollection<string> PrefabNames => _prefabFiles.Keys;
+
+    /// <summary>The bundled font (the first fonts/*.ttf), or null when the folder has none.</summary>
+    public string? FontPath { get; private set; }
+
+    internal ComponentTypes Types { get; }
+
+    /// <summary>
+    /// Reads and checks the content for one series: every shared file, every prefab and every scene of that
+    /// series. Throws <see cref="ContentException"/> with all the errors found when anything is wrong.
+    /// </summary>
+    public static ContentLibrary Load(string contentDir, string series, IEnumerable<Assembly> scriptAssemblies)
+    {
+        ArgumentNullException.ThrowIfNull(series);
+        var errors = new ErrorList();
+        var lib = Open(contentDir, scriptAssemblies, errors);
+        if (lib._series.TryGetValue(series, out var scenes))
+        {
+            lib.Series = series;
+            lib._scenePaths = scenes;
+            // A missing file is already reported where build.yaml lists it.
+            foreach (var path in scenes.Distinct())
+                if (File.Exists(lib.FullPath(path))) lib.CheckScene(path, errors);
+        }
+        else if (errors.Count == 0 || lib._series.Count > 0)
+        {
+            errors.Add(lib.BuildListLoc(), $"unknown series '{series}' (build.yaml has {(lib._series.Count == 0 ? "none" : string.Join(", ", lib._series.Keys))})");
+        }
+        if (errors.Count > 0) throw new ContentException(errors.Sorted());
+        return lib;
+    }
+
+    /// <summary>Reads the shared files and checks every prefab (scenes are left to the caller).</summary>
+    internal static ContentLibrary Open(string contentDir, IEnumerable<Assembly> scriptAssemblies, ErrorList errors)
+    {
+        var lib = new ContentLibrary(contentDir, scriptAssemblies);
+        if (!Directory.Exists(lib.ContentDir))
+        {
+            errors.Add(BuildFile, 1, 1, $"the content folder {contentDir} does not exist");
+            return lib;
+        }
+        lib.ReadBuildList(errors);
+        lib.ReadSettings(errors);
+        lib.ReadSprites(errors);
+        lib.ReadSounds(errors);
+        lib.ReadRigs(errors);
+        foreach (var f in Files(lib.ContentDir, "prefabs")) lib._prefabFiles[Path.GetFileNameWithoutExtension(f)] = f;
+        lib.FontPath = Directory.Exists(Path.Combine(lib.ContentDir, "fonts"))
+            ? Directory.GetFiles(Path.Combine(lib.ContentDir, "fonts"), "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault()
+            : null;
+        foreach (var name in lib._prefabFiles.Keys.Order(StringComparer.Ordinal)) lib.CheckPrefab(name, errors);
+        return lib;
+    }
+
+    // ---- lookups ----
+
+    public bool HasSprite(string name) => _sprites.ContainsKey(name);
+
+    public SpriteDef? Sprite(string name) => _sprites.GetValueOrDefault(name);
+
+    public Vector2? NativeSize(string name) => _sprites.TryGetValue(name, out var s) ? s.NativeSize : null;
+
+    public bool HasSound(string name) => _sounds.ContainsKey(name);
+
+    /// <summary>The synthesised clip of a sound (made once, then shared).</summary>
+    public AudioClip Clip(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip)) return clip;
+        if (!_sounds.TryGetValue(name, out var def)) throw new KeyNotFoundException($"No sound named '{name}' in sounds.yaml.");
+        return _clips[name] = SoundSynth.Synthesize(def);
+    }
+
+    public RigDef? FindRig(string name) => _rigs.GetValueOrDefault(name);
+
+    public bool HasPrefab(string name) => _prefabFiles.ContainsKey(name);
+
+    // ---- building ----
+
+    public void BuildScene(Scene scene, int index)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (index < 0 || index >= _scenePaths.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"Scene {index} is not in the {Series} series (0 to {_scenePaths.Count - 1}).");
+        BuildInto(scene, _scenePaths[index]);
+    }
+
+    /// <summary>
+    /// Builds a scene file: a path relative to the content folder, or any other path. A file outside the checked
+    /// series is read and checked first (a <see cref="ContentException"/> when it is wrong).
+    /// </summary>
+    public void BuildSceneFile(Scene scene, string path)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var name = SceneName(path);
+        if (!_scenes.ContainsKey(name))
+        {
+            var errors = new ErrorList();
+            CheckScene(name, errors);
+            if (errors.Count > 0) throw new ContentException(errors.Sorted());
+        }
+        BuildInto(scene, name);
+    }
+
+    public SceneObject InstantiateResource(Scene scene, string name, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!_prefabs.TryGetValue(name, out var def) || def is null)
+            throw new KeyNotFoundException($"No prefab named '{name}' (content/prefabs/{name}.yaml).");
+        var b = new SceneBuilder(this, scene, check: null, topFile: PrefabFileName(name));
+        var o = b.Build(Instance(def), parent)[0];
+        b.Finish();
+        return o;
+    }
+
+    private void BuildInto(Scene scene, string name)
+    {
+        var b = new SceneBuilder(this, scene, check: null, topFile: name);
+        foreach (var root in _scenes[name]) b.Build(root, null);
+        b.Finish();
+    }
+
+    private static ObjectDef Instance(ObjectDef prefab) => new(prefab.Loc) { Prefab = prefab };
+
+    // ---- checking ----
+
+    /// <summary>Reads, checks and test-builds one scene file (a name from <see cref="SceneName"/> or build.yaml).</summary>
+    internal void CheckScene(string name, ErrorList errors)
+    {
+        if (_scenes.ContainsKey(name)) return;
+        var full = FullPath(name);
+        if (!File.Exists(full))
+        {
+            errors.Add(name, 1, 1, "the scene file does not exist");
+            return;
+        }
+        var r = new YamlReader(name, errors);
+        var roots = new ObjectReader(r, this).ReadScene(YamlFile.Load(full, name, errors));
+        _scenes[name] = roots;
+        TestBuild(name, errors, roots);
+    }
+
+    private void CheckPrefab(string name, ErrorList errors)
+    {
+        if (PrefabFor(name, null, errors) is { } def) TestBuild(PrefabFileName(name), errors, [Instance(def)]);
+    }
+
+    /// <summary>Builds into a throwaway runtime to find what only the built tree shows (references, clips).</summary>
+    private void TestBuild(string name, ErrorList errors, List<ObjectDef> roots)
+    {
+        var scratch = new HeadlessHost(this).Runtime.Scene;
+        var b = new SceneBuilder(this, scratch, errors, name);
+        foreach (var root in roots) b.Build(root, null);
+        b.Finish();
+        ContentChecks.Run(b, errors);
+    }
+
+    /// <summary>The checked definition of a prefab, read on first use; null (reported) when unknown or broken.</summary>
+    internal ObjectDef? PrefabFor(string name, Loc? usedAt, ErrorList errors)
+    {
+        if (_prefabs.TryGetValue(name, out var done)) return done;
+        if (!_prefabFiles.TryGetValue(name, out var full))
+        {
+            if (usedAt is { } at) errors.Add(at, $"unknown prefab '{name}' (no prefabs/{name}.yaml)");
+            return null;
+        }
+        if (!_prefabsReading.Add(name))
+        {
+            if (usedAt is { } at) errors.Add(at, $"prefab '{name}' contains itself");
+            return null;
+        }
+        var file = PrefabFileName(name);
+        var r = new YamlReader(file, errors);
+        var def = new ObjectReader(r, this).ReadPrefab(YamlFile.Load(full, file, errors), name);
+        _prefabsReading.Remove(name);
+        _prefabs[name] = def;
+        return def;
+    }
+
+    // ---- shared files ----
+
+    private void ReadBuildList(ErrorList errors)
+    {
+        var full = FullPath(BuildFile);
+        if (!File.Exists(full))
+        {
+            errors.Add(BuildFile, 1, 1, "build.yaml is missing: it lists the scenes of each series");
+            return;
+        }
+        var r = new YamlReader(BuildFile, errors);
+        if (YamlFile.Load(full, BuildFile, errors) is not { } root || r.Map(root, "build.yaml") is not { } map) return;
+        foreach (var (_, keyNode, seriesNode) in r.Entries(map, "build.yaml", ["series"]))
+        {
+            _seriesLoc[""] = r.At(keyNode);
+            if (r.Map(seriesNode, "series") is not { } all) continue;
+            foreach (var (name, nameNode, list) in r.Entries(all, "series"))
+            {
+                _seriesLoc[name] = r.At(nameNode);
+                if (r.Seq(list, $"series '{name}'") is not { } seq) continue;
+                var paths = new List<string>();
+                foreach (var item in seq)
+                {
+                    if (r.Text(item, $"series '{name}': a scene file") is not { } p) continue;
+                    var rel = p.Replace('\\', '/');
+                    if (!File.Exists(FullPath(rel))) r.Error(item, $"series '{name}': scene file '{rel}' does not exist");
+                    paths.Add(rel);
+                }
+                if (paths.Count == 0) r.Error(nameNode, $"series '{name}' lists no scenes");
+                _series[name] = paths;
+            }
+        }
+    }
+
+    private Loc BuildListLoc() => _seriesLoc.TryGetValue("", out var l) ? l : new Loc(BuildFile, 1, 1);
+
+    private void ReadSettings(ErrorList errors)
+    {
+        const string file = "settings.yaml";
+        var full = FullPath(file);
+        if (!File.Exists(full)) return;
+        var r = new YamlReader(file, errors);
+        if (YamlFile.Load(full, file, errors) is not { } root || YamlReader.IsNull(root) || r.Map(root, "settings.yaml") is not { } map) return;
+        foreach (var (key, _, value) in r.Entries(map, "settings"))
+        {
+            if (value is YamlScalarNode { Value: var v }) _settings[key] = v ?? "";
+            else r.Error(value, $"setting '{key}' must be a single value, got {YamlReader.Describe(value)}");
+        }
+    }
+
+    private void ReadSprites(ErrorList errors)
+    {
+        var where = new Dictionary<string, Loc>(StringComparer.Ordinal);
+        var files = new List<string>();
+        if (File.Exists(FullPath("sprites.yaml"))) files.Add(FullPath("sprites.yaml"));
+        files.AddRange(Files(ContentDir, "sprites"));
+        foreach (var full in files)
+        {
+            var name = RelativeName(full);
+            SpriteReader.Read(new YamlReader(name, errors), YamlFile.Load(full, name, errors), _sprites, where);
+        }
+    }
+
+    private void ReadSounds(ErrorList errors)
+    {
+        const string file = "sounds.yaml";
+        var full = FullPath(file);
+        if (!File.Exists(full)) return;
+        SoundReader.Read(new YamlReader(file, errors), YamlFile.Load(full, file, errors), _sounds);
+    }
+
+    private void ReadRigs(ErrorList errors)
+    {
+        foreach (var full in Files(ContentDir, "rigs"))
+        {
+            var name = RelativeName(full);
+            var rigName = Path.GetFileNameWithoutExtension(full);
+            if (RigReader.Read(new YamlReader(name, errors), rigName, YamlFile.Load(full, name, errors)) is { } rig) _rigs[rigName] = rig;
+        }
+    }
+
+    // ---- paths ----
+
+    /// <summary>
+    /// The name a scene file goes by: relative to the content folder with forward slashes when it lies inside it
+    /// (a relative path is tried against the content folder first), otherwise its full path.
+    /// </summary>
+    internal string SceneName(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.IsPathRooted(path) ? path
+            : File.Exists(Path.Combine(ContentDir, path)) ? Path.Combine(ContentDir, path)
+            : Path.GetFullPath(path);
+        return RelativeName(Path.GetFullPath(full));
+    }
+
+    private string RelativeName(string full)
+    {
+        var rel = Path.GetRelativePath(ContentDir, full);
+        return rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel) ? full : rel.Replace('\\', '/');
+    }
+
+    private string FullPath(string name) => Path.IsPathRooted(name) ? name : Path.Combine(ContentDir, name);
+
+    private static string PrefabFileName(string name) => $"prefabs/{name}.yaml";
+
+    /// <summary>The .yaml files of a content subfolder (and its subfolders), in a fixed order.</summary>
+    internal static IEnumerable<string> Files(string contentDir, string folder)
+    {
+        var dir = Path.Combine(contentDir, folder);
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        return Directory.GetFiles(dir, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal);
+    }
+}

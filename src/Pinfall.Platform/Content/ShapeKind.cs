@@ -1,0 +1,3 @@
+namespace Pinfall.Platform.Content;
+
+public enum ShapeKind { Rect, Circle, Ellipse, Polygon, Line }

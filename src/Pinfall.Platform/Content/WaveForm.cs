@@ -1,0 +1,3 @@
+namespace Pinfall.Platform.Content;
+
+public enum WaveForm { Sine, Square, Triangle, Saw, Noise }

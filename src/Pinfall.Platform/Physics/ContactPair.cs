@@ -1,0 +1,43 @@
+using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+
+namespace Pinfall.Platform.Physics;
+
+/// <summary>
+/// Two colliders that touch: the Aether contacts between them (a chain touching a circle at a joint gives two)
+/// and the step in which they began touching. <see cref="A"/> is the older collider.
+/// </summary>
+internal sealed class ContactPair
+{
+    private readonly List<AetherContact> _contacts = new(1);
+
+    public ulong Key { get; private set; }
+    public Collider A { get; private set; } = null!;
+    public Collider B { get; private set; } = null!;
+    public long EnteredStep { get; set; }
+    public int Count => _contacts.Count;
+
+    /// <summary>A live contact of the pair, or null once they stopped touching.</summary>
+    public AetherContact? Any => _contacts.Count > 0 ? _contacts[0] : null;
+
+    public void Reset(ulong key, Collider a, Collider b)
+    {
+        Key = key;
+        A = a;
+        B = b;
+        _contacts.Clear();
+    }
+
+    public void Add(AetherContact c)
+    {
+        if (!_contacts.Contains(c)) _contacts.Add(c);
+    }
+
+    public void Remove(AetherContact c) => _contacts.Remove(c);
+
+    public void Clear()
+    {
+        _contacts.Clear();
+        A = null!;
+        B = null!;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Pinfall.Platform.Tests.Content.Fixtures;
+
+public enum MoverMode { Slow, Fast }
