@@ -1,5 +1,6 @@
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Scenes;
 
@@ -9,6 +10,9 @@ namespace Pinfall.Game.Levels.Sheep;
 /// The dog of level 3. A barrier pulled before the stone sends it running at the lamb or the big sheep, who dies
 /// 0.6 s later; the failure overlay follows and the failed popup opens at 1.6 s. A stone landing on it kills it.
 /// </summary>
+[RequiresClips("run", "Attack", "ideal", "Die")]
+[RequiresClips("3-angry sheep", "11-die", Tag = "Player")]
+[RequiresClips("4-die", Tag = "SmallSheep")]
 public sealed class Dog_lv3 : SheepScript
 {
     public SceneObject? Target;

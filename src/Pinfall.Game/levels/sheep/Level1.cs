@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Rendering;
 using Pinfall.Platform.Scenes;
 
@@ -11,6 +12,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// the one pin. Pulling it drops the grass pile onto the wall (<see cref="BaseWall"/>), which wins the level.
 /// Level 1 cannot be lost.
 /// </summary>
+[RequiresClips("1-idle sheep", "2-thinking sheep", "4-running sheep", "5-jumping sheep", Tag = "Player")]
 public sealed class Level1 : SheepScript
 {
     /// <summary>The pin has been pulled, so the help must not open.</summary>

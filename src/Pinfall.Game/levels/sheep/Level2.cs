@@ -1,5 +1,6 @@
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Scenes;
 
@@ -9,6 +10,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// Two pins release water toward the bowl. The script's own trigger counts every collider that enters it; from
 /// 3 s after the first pull the count decides, once: 20 or more wins, fewer loses.
 /// </summary>
+[RequiresClips("3-angry sheep", "5-jumping sheep", Tag = "Player")]
 public sealed class Level2 : SheepScript, IPinRows
 {
     public static bool pinleft;

@@ -1,5 +1,6 @@
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Scenes;
 
 namespace Pinfall.Game.Levels.Sheep;
@@ -9,6 +10,8 @@ namespace Pinfall.Game.Levels.Sheep;
 /// the stone on the dog (<see cref="Dog_lv3"/>); a barrier pulled first lets the dog out. Once the dog and both
 /// barrier pins are gone the big sheep runs to its marker and the level is won.
 /// </summary>
+[RequiresClips("4-running sheep", "5-jumping sheep", Tag = "Player")]
+[RequiresClips("3-jumping happy", Tag = "SmallSheep")]
 public sealed class Level3 : SheepLevel, IPinRows
 {
     public static bool pin1;

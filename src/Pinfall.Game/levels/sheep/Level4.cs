@@ -1,5 +1,6 @@
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Scenes;
 
@@ -10,6 +11,9 @@ namespace Pinfall.Game.Levels.Sheep;
 /// the fox gone, the big sheep walks to the jail's exit, falls out, and once below the jail walks (no longer a body)
 /// to its marker: won. Pin 2 first sends the fox at the big sheep.
 /// </summary>
+[RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
+[RequiresClips("3-jumping happy", Tag = "SmallSheep")]
+[RequiresClips("angry Walk", "attack", "ideal", "FOX DIE", Tag = "Fox")]
 public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
 {
     public static bool pin1;
