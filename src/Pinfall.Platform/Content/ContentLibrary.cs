@@ -66,21 +66,22 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     internal ComponentTypes Types { get; }
 
     /// <summary>
-    /// Reads and checks the content for one series: every shared file, every prefab and every scene of that
-    /// series. Throws <see cref="ContentException"/> with all the errors found when anything is wrong.
+    /// Reads and checks the content and picks the series to run: every shared file, every prefab and every scene
+    /// build.yaml lists (scene files it does not list are checked when they are built). Throws <see cref="ContentException"/> with all the errors found when anything is wrong.
     /// </summary>
     public static ContentLibrary Load(string contentDir, string series, IEnumerable<Assembly> scriptAssemblies)
     {
         ArgumentNullException.ThrowIfNull(series);
         var errors = new ErrorList();
         var lib = Open(contentDir, scriptAssemblies, errors);
+        // Every listed scene of every series, so a broken level anywhere shows at start; a missing file is
+        // already reported where build.yaml lists it.
+        foreach (var path in lib._series.Values.SelectMany(s => s).Distinct())
+            if (File.Exists(lib.FullPath(path))) lib.CheckScene(path, errors);
         if (lib._series.TryGetValue(series, out var scenes))
         {
             lib.Series = series;
             lib._scenePaths = scenes;
-            // A missing file is already reported where build.yaml lists it.
-            foreach (var path in scenes.Distinct())
-                if (File.Exists(lib.FullPath(path))) lib.CheckScene(path, errors);
         }
         else if (errors.Count == 0 || lib._series.Count > 0)
         {

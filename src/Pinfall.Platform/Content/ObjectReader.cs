@@ -76,7 +76,7 @@ internal sealed class ObjectReader(YamlReader r, ContentLibrary lib)
                     break;
                 case "fields":
                     if (!isInstance) r.Error(keyNode, "'fields' overrides a prefab's components: this object has no prefab");
-                    else ReadOverrides(v, def, scope);
+                    else if (def.Prefab is not null) ReadOverrides(v, def, scope); // an unknown prefab is reported once
                     break;
                 case "repeat": def.Repeat = ReadRepeat(v); break;
             }
@@ -146,8 +146,8 @@ internal sealed class ObjectReader(YamlReader r, ContentLibrary lib)
                     : $"unknown field '{name}' on {comp.Type.Name} (did you mean '{near}'?)");
                 continue;
             }
-            var spec = _values.Read(value, ComponentTypes.MemberType(member), comp.Type, name, scope);
-            if (spec is not null) comp.Assignments.Add(new Assignment(member, spec, r.At(value)));
+            var made = _values.Read(value, ComponentTypes.MemberType(member), comp.Type, name, scope);
+            if (made is not null) comp.Assignments.Add(new Assignment(member, made, r.At(value)));
         }
     }
 

@@ -121,7 +121,7 @@ internal sealed class SceneBuilder
         foreach (var (comp, a, refBase) in _pending)
         {
             var value = a.Value.Make(this, refBase);
-            if (ReferenceEquals(value, ValueSpec.Missing)) continue;
+            if (ReferenceEquals(value, FieldValue.Missing)) continue;
             try
             {
                 ComponentTypes.Set(comp, a.Member, value);
@@ -143,7 +143,7 @@ internal sealed class SceneBuilder
     public void Report(Loc at, string message) => (_check ?? _problems).Add(at, message);
 
     /// <summary>Finds the object a reference names: from the instance root for ./ paths, else from the scene's roots.</summary>
-    public SceneObject? FindForReference(RefSpec r, SceneObject? refBase)
+    public SceneObject? FindForReference(RefValue r, SceneObject? refBase)
     {
         if (r.Relative)
         {

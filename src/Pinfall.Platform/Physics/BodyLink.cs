@@ -12,12 +12,11 @@ namespace Pinfall.Platform.Physics;
 /// </summary>
 internal sealed class BodyLink
 {
-    public BodyLink(Body body, Transform source, RigidBody? rigid, Collider? staticOwner)
+    public BodyLink(Body body, Transform source, RigidBody? rigid)
     {
         Body = body;
         Source = source;
         Rigid = rigid;
-        StaticOwner = staticOwner;
     }
 
     public Body Body { get; }
@@ -25,9 +24,6 @@ internal sealed class BodyLink
 
     /// <summary>The rigid body behind this link, or null for a lone static collider.</summary>
     public RigidBody? Rigid { get; }
-
-    /// <summary>The collider that owns this static body, or null for a rigid body's link.</summary>
-    public Collider? StaticOwner { get; }
 
     public List<Collider> Colliders { get; } = new();
     public bool Removed { get; set; }

@@ -41,6 +41,17 @@ public sealed class PhysicsWorld
     private bool _interestStale = true;
     private bool _anyInterest;
 
+    // Dispatch never re-enters, so one delegate per callback reads its target from these two fields: no
+    // closure is allocated per contact delivered.
+    private Behaviour? _callTarget;
+    private Contact? _callContact;
+    private readonly Action _callBegin;
+    private readonly Action _callStay;
+    private readonly Action _callEnd;
+    private readonly Action _callEnter;
+    private readonly Action _callTriggerStay;
+    private readonly Action _callExit;
+
     internal PhysicsWorld(GameRuntime runtime)
     {
         _runtime = runtime;
@@ -48,6 +59,12 @@ public sealed class PhysicsWorld
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.ContactFilter = ShouldCollide;
+        _callBegin = () => _callTarget!.OnContactBegin(_callContact!);
+        _callStay = () => _callTarget!.OnContactStay(_callContact!);
+        _callEnd = () => _callTarget!.OnContactEnd(_callContact!);
+        _callEnter = () => _callTarget!.OnTriggerEnter(_callContact!);
+        _callTriggerStay = () => _callTarget!.OnTriggerStay(_callContact!);
+        _callExit = () => _callTarget!.OnTriggerExit(_callContact!);
     }
 
     /// <summary>World gravity in units per second squared; (0, -9.81) unless changed.</summary>
@@ -281,7 +298,7 @@ public sealed class PhysicsWorld
         var p = t.Position;
         var body = _world.CreateBody(new AVector2(p.X, p.Y), t.Rotation * AetherVectors.DegToRad, rb.AetherType);
         rb.ApplySettingsTo(body);
-        var link = new BodyLink(body, t, rb, null);
+        var link = new BodyLink(body, t, rb);
         body.Tag = link;
         body.Enabled = rb.Object.ActiveInHierarchy;
         link.Remember();
@@ -295,7 +312,7 @@ public sealed class PhysicsWorld
         var t = c.Transform;
         var p = t.Position;
         var body = _world.CreateBody(new AVector2(p.X, p.Y), t.Rotation * AetherVectors.DegToRad, BodyType.Static);
-        var link = new BodyLink(body, t, null, c);
+        var link = new BodyLink(body, t, null);
         body.Tag = link;
         link.Remember();
         _links.Add(link);
@@ -411,6 +428,7 @@ public sealed class PhysicsWorld
         CheckColliders();
         if (_linksDirty) { _links.RemoveAll(l => l.Removed); _linksDirty = false; }
         PushTransforms();
+        RefreshInterest();
         _locked = true;
         try { _world.Step(dt); }
         finally { _locked = false; }
@@ -498,40 +516,57 @@ public sealed class PhysicsWorld
         return !_ignored.Contains(PairKey(a, b));
     }
 
+    // Only pairs that somebody listens to are tracked: the others cost Aether's work alone.
+    private static bool Tracked(Collider a, Collider b) => (a.Interest | b.Interest) != ContactInterest.None;
+
     private bool OnBeginContact(AetherContact contact)
     {
-        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && Tracked(a, b))
+            Track(contact, a, b, announce: true);
+        return true;
+    }
+
+    private void Track(AetherContact contact, Collider a, Collider b, bool announce)
+    {
         if (a.Seq > b.Seq) (a, b) = (b, a);
         var key = PairKey(a, b);
         if (!_pairs.TryGetValue(key, out var pair))
         {
             pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
             pair.Reset(key, a, b);
+            pair.EnteredStep = -1;
             _pairs.Add(key, pair);
         }
         var before = pair.Count;
         pair.Add(contact);
-        if (before == 0 && pair.Count > 0)
-        {
-            pair.EnteredStep = _stepIndex;
-            _transitions.Add(new Transition(key, _transitionOrder++, a, b, Enter: true));
-        }
-        return true;
+        if (!announce || before > 0 || pair.Count == 0) return;
+        pair.EnteredStep = _stepIndex;
+        _transitions.Add(new Transition(key, _transitionOrder++, a, b, Enter: true));
     }
 
     private void OnEndContact(AetherContact contact)
     {
-        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return;
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b || !Tracked(a, b)) return;
         var key = PairKey(a, b);
         if (!_pairs.TryGetValue(key, out var pair)) return;
         pair.Remove(contact);
         if (pair.Count > 0) return;
-        _pairs.Remove(key);
         _transitions.Add(new Transition(key, _transitionOrder++, pair.A, pair.B, Enter: false));
+        Release(pair);
+    }
+
+    private void Release(ContactPair pair)
+    {
+        _pairs.Remove(pair.Key);
         pair.Clear();
         _pairPool.Push(pair);
     }
 
+    /// <summary>
+    /// Works out again who listens to which collider when behaviours or bindings changed. Pairs that nobody
+    /// listens to any more are dropped; pairs that gain a listener while already touching are picked up from
+    /// Aether's contacts without an enter (they did not just begin).
+    /// </summary>
     private void RefreshInterest()
     {
         var version = _runtime.Scene.ComponentsVersion;
@@ -539,19 +574,24 @@ public sealed class PhysicsWorld
         _interestVersion = version;
         _interestStale = false;
         _anyInterest = false;
+        var changed = false;
         foreach (var c in _colliders)
         {
             if (!c.Registered || c.Owner is null) continue;
             var interest = ContactInterests.OfObject(c.Owner);
             if (c.BodyObject is { } bo && !ReferenceEquals(bo, c.Owner)) interest |= ContactInterests.OfObject(bo);
-            c.Interest = interest;
+            if (interest != c.Interest) { c.Interest = interest; changed = true; }
             if (interest != ContactInterest.None) _anyInterest = true;
         }
+        if (!changed) return;
+        foreach (var pair in _pairs.Values.Where(p => !Tracked(p.A, p.B)).ToList()) Release(pair);
+        foreach (var contact in _world.ContactList)
+            if (contact.IsTouching && contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && Tracked(a, b))
+                Track(contact, a, b, announce: false);
     }
 
     private void Dispatch()
     {
-        RefreshInterest();
         (_transitions, _dispatching) = (_dispatching, _transitions);
         _locked = true;
         try
@@ -625,17 +665,21 @@ public sealed class PhysicsWorld
         {
             if (components[i] is not Behaviour b || !b.StartCalled || !b.IsActiveAndEnabled) continue;
             if ((ContactInterests.Of(b.GetType()) & need) == 0) continue;
-            var c = contact ??= new Contact { Collider = own, Other = other, Point = point, IsTrigger = trigger };
-            switch (need)
+            _callTarget = b;
+            _callContact = contact ??= new Contact { Collider = own, Other = other, Point = point, IsTrigger = trigger };
+            var (name, call) = need switch
             {
-                case ContactInterest.ContactBegin: _runtime.Guard(b, nameof(Behaviour.OnContactBegin), () => b.OnContactBegin(c)); break;
-                case ContactInterest.ContactStay: _runtime.Guard(b, nameof(Behaviour.OnContactStay), () => b.OnContactStay(c)); break;
-                case ContactInterest.ContactEnd: _runtime.Guard(b, nameof(Behaviour.OnContactEnd), () => b.OnContactEnd(c)); break;
-                case ContactInterest.TriggerEnter: _runtime.Guard(b, nameof(Behaviour.OnTriggerEnter), () => b.OnTriggerEnter(c)); break;
-                case ContactInterest.TriggerStay: _runtime.Guard(b, nameof(Behaviour.OnTriggerStay), () => b.OnTriggerStay(c)); break;
-                default: _runtime.Guard(b, nameof(Behaviour.OnTriggerExit), () => b.OnTriggerExit(c)); break;
-            }
+                ContactInterest.ContactBegin => (nameof(Behaviour.OnContactBegin), _callBegin),
+                ContactInterest.ContactStay => (nameof(Behaviour.OnContactStay), _callStay),
+                ContactInterest.ContactEnd => (nameof(Behaviour.OnContactEnd), _callEnd),
+                ContactInterest.TriggerEnter => (nameof(Behaviour.OnTriggerEnter), _callEnter),
+                ContactInterest.TriggerStay => (nameof(Behaviour.OnTriggerStay), _callTriggerStay),
+                _ => (nameof(Behaviour.OnTriggerExit), _callExit),
+            };
+            _runtime.Guard(b, name, call);
         }
+        _callTarget = null;
+        _callContact = null;
     }
 
     /// <summary>Where two colliders touch: the contact points when Aether has them, else the middle of the overlap.</summary>

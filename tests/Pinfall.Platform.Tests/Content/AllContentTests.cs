@@ -10,7 +10,9 @@ namespace Pinfall.Platform.Tests.Content;
 public sealed class AllContentTests
 {
     private static readonly Assembly[] Scripts = [GameInfo.Assembly];
-    private static readonly Lazy<string> Dir = new(FindContentDir);
+    private static readonly Lazy<string> Dir = new(Runs.ContentFolder.Find);
+
+    public static string ContentDir => Dir.Value;
     private static readonly ConcurrentDictionary<string, ContentLibrary> Libraries = new();
 
     [Fact]
@@ -50,15 +52,5 @@ public sealed class AllContentTests
 
         Assert.NotEmpty(host.Runtime.Scene.Roots);
         Assert.Empty(host.Log.Of(LogLevel.Error));
-    }
-
-    private static string FindContentDir()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "build.yaml"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("No content/build.yaml above " + AppContext.BaseDirectory);
     }
 }

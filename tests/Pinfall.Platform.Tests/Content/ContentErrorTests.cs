@@ -28,6 +28,9 @@ public sealed class ContentErrorTests
               - type: Twin
           - name: Bad Place
             position: [1]
+          - name: Tinted
+            components:
+              - { type: SpriteRenderer, Color: red }
         """;
 
     private const string BrokenScene = """
@@ -67,6 +70,7 @@ public sealed class ContentErrorTests
         { "missing required clip", "scenes/bad.yaml", 18, 15, "IdleScript plays clip 'jump' on 'Sheep', but rig 'sheep' has no such clip" },
         { "ambiguous type", "scenes/bad.yaml", 19, 15, "component type 'Twin' is ambiguous" },
         { "wrong object value", "scenes/bad.yaml", 21, 15, "position ([x, y] or [x, y, z]) must be a list of 2 to 3 numbers" },
+        { "bad colour field", "scenes/bad.yaml", 24, 40, "SpriteRenderer.Color expects a colour" },
         { "YAML syntax", "scenes/broken.yaml", 2, 11, "YAML syntax" },
         { "unknown bone in a clip", "rigs/sheep.yaml", 4, 30, "clip \"idle\": unknown bone 'tail'" },
         { "bad colour", "sprites.yaml", 2, 48, "color must be a colour" },

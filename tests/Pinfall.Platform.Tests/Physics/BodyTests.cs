@@ -98,7 +98,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void Removing_the_rigid_body_leaves_a_static_collider_in_place_that_still_stops_a_ball()
+    public void Removing_the_rigid_body_leaves_a_static_collider_in_place_and_adding_one_takes_it_back()
     {
         var rig = new PhysicsRig();
         var block = rig.Wall("block", new Vector2(0, 0), new Vector2(2, 0.5f), new RigidBody { GravityScale = 0f });
@@ -112,6 +112,12 @@ public sealed class BodyTests
 
         Assert.Equal(0.5f, PhysicsRig.Y(ball), 0.02f);
         Assert.Equal(Vector3.Zero, block.Transform.Position);
+
+        // A rigid body added back at run time takes the collider over again: block and ball fall together.
+        block.AddComponent(new RigidBody());
+        rig.Seconds(1f);
+        Assert.True(PhysicsRig.Y(block) < -3f, $"block at {PhysicsRig.Y(block)}");
+        Assert.Equal(PhysicsRig.Y(block) + 0.5f, PhysicsRig.Y(ball), 0.05f);
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public sealed class ContactTests
             .SelectMany(i => new[] { $"{from + i}:stay:floor", $"{from + i}:stay:upper" });
         Assert.Equal(expectedLower, lower.Events);
         Assert.Equal(Enumerable.Range(0, (int)steps).Select(i => $"{from + i}:stay:lower"), floor.Events);
+        Assert.Equal(0f, floor.LastPoint.Y, 0.02f); // on the floor's top face, under the box
+        Assert.InRange(floor.LastPoint.X, -0.5f, 0.5f);
         Assert.Equal(1, upper.Count("begin"));
         Assert.Equal(0, upper.Count("end"));
 

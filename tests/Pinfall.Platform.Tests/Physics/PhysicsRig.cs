@@ -53,10 +53,15 @@ internal sealed class PhysicsRig
 internal sealed class ContactLog : Behaviour
 {
     public List<string> Events { get; } = new();
+    public Vector2 LastPoint { get; private set; }
 
     public int Count(string kind) => Events.Count(e => e.Split(':')[1] == kind);
 
-    private void Add(string kind, Contact c) => Events.Add($"{Clock.FixedStepCount}:{kind}:{c.OtherObject.Name}");
+    private void Add(string kind, Contact c)
+    {
+        Events.Add($"{Clock.FixedStepCount}:{kind}:{c.OtherObject.Name}");
+        LastPoint = c.Point;
+    }
 
     public override void OnContactBegin(Contact contact) => Add("begin", contact);
     public override void OnContactStay(Contact contact) => Add("stay", contact);

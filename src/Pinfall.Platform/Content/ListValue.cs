@@ -4,9 +4,9 @@ using Pinfall.Platform.Scenes;
 namespace Pinfall.Platform.Content;
 
 /// <summary>An array or list: a new one for every object, so no two objects share (and change) the same list.</summary>
-internal sealed class ListSpec(Type elementType, bool isArray, IReadOnlyList<ValueSpec> items) : ValueSpec
+internal sealed class ListValue(Type elementType, bool isArray, IReadOnlyList<FieldValue> items) : FieldValue
 {
-    public IReadOnlyList<ValueSpec> Items { get; } = items;
+    public IReadOnlyList<FieldValue> Items { get; } = items;
 
     public override object? Make(SceneBuilder builder, SceneObject? refBase)
     {

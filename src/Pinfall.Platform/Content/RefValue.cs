@@ -6,7 +6,7 @@ namespace Pinfall.Platform.Content;
 /// <c>{ ref: path }</c>: a path of object names from a root of the scene, or, starting with <c>./</c>, from the root
 /// of the prefab instance the value belongs to (<c>.</c> is that root itself).
 /// </summary>
-internal sealed class RefSpec(string path, bool relative, Type target, Loc loc) : ValueSpec
+internal sealed class RefValue(string path, bool relative, Type target, Loc loc) : FieldValue
 {
     public string Path { get; } = path;
     public bool Relative { get; } = relative;

@@ -3,7 +3,7 @@ using Pinfall.Platform.Scenes;
 namespace Pinfall.Platform.Content;
 
 /// <summary>An immutable value (number, text, vector, enum, clip): the same instance serves every object.</summary>
-internal sealed class ConstSpec(object? value) : ValueSpec
+internal sealed class ConstValue(object? value) : FieldValue
 {
     public object? Value { get; } = value;
 
