@@ -42,6 +42,36 @@ public sealed class SheepPlaythroughTests
         if (victim is not null) Assert.True(Marker(game, victim, 0).ActiveSelf, $"{victim} should show its death marker");
     }
 
+    public static TheoryData<int, string, double, string, int, string, float, bool> FinalPoses => new()
+    {
+        // level, presses, seen at, actor, track, clip, time scale, still looping
+        { 1, "PinParent@4.2", 8, "Sheep", 4, "5-jumping sheep", 1.1f, true },
+        { 2, "PinParentLeft@1", 6, "Sheep", 2, "3-angry sheep", 0.5f, true },
+        { 3, "PinParent2@1", 5, "Lamb", 3, "4-die", 2.5f, false },
+        { 3, "PinParent2@1", 5, "Sheep", 2, "3-angry sheep", 1f, true },
+        { 3, "PinParent2@1", 5, "Dog", 5, "ideal", 1.7f, false },
+        { 3, "PinParent3@1", 5, "Sheep", 10, "11-die", 1.3f, false },
+        { 3, "PinParent@1 PinParent2@4 PinParent3@5.5", 13, "Sheep", 4, "5-jumping sheep", 1.1f, true },
+        { 3, "PinParent@1 PinParent2@4 PinParent3@5.5", 13, "Lamb", 2, "3-jumping happy", 1.5f, true },
+        { 4, "PinParent1@1 PinParent2@3", 11, "Sheep", 4, "5-jumping sheep", 1.1f, true },
+        { 4, "PinParent1@1 PinParent2@3", 11, "Lamb", 2, "3-jumping happy", 1.5f, true },
+        { 4, "PinParent2@1", 6, "Sheep", 10, "11-die", 1f, false },
+        { 4, "PinParent2@1", 6, "Fox", 6, "ideal", 1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FinalPoses))]
+    public void Actors_are_left_in_the_clip_their_sequence_ends_on(int level, string presses, double at, string actor, int track, string clip, float timeScale, bool looping)
+    {
+        var game = Play(level, presses, seconds: at);
+        var anim = game.Runtime.Scene.FindByPath(actor)!.GetComponent<Pinfall.Platform.Animation.SkeletonAnimation>()!;
+
+        Assert.Equal(clip, anim.ClipOnTrack(track));
+        Assert.Equal(timeScale, anim.TimeScale);
+        // a clip played once has come to its end by now; a looping one never does
+        Assert.Equal(!looping, anim.IsComplete(track));
+    }
+
     [Fact]
     public void Level_1_press_before_the_sheep_arrives_only_starts_the_tap_block()
     {
