@@ -1,0 +1,66 @@
+using System.Globalization;
+using Pinfall.Platform.Hosting;
+
+namespace Pinfall.Cli;
+
+/// <summary>
+/// <c>pinfall play</c>: runs a scene headless (never touching the window library), presses objects by name at game
+/// times and prints every log entry but debug lines as it is written, then the outcome the log shows.
+/// </summary>
+public static class PlayCommand
+{
+    public const string ClearedPopup = "popup: clear";
+    public const string FailedPopup = "popup: failed";
+
+    public static int Run(PlayOptions o, TextWriter stdout, TextWriter stderr)
+    {
+        var setup = RunSetup.Prepare(o.Run, stderr, out var exit);
+        if (setup is null) return exit;
+
+        var host = new HeadlessHost(setup.Content, new HeadlessOptions
+        {
+            Seed = o.Run.Seed ?? 1,
+            // Without --data-dir a play starts from fresh preferences and leaves the player's own untouched.
+            DataDir = o.Run.DataDir,
+            Online = !o.Run.Offline,
+            Ads = RunSetup.AdsFor(o.Run.Ads),
+        });
+        host.Log.Written += e =>
+        {
+            if (e.Level != LogLevel.Debug) stdout.WriteLine(Format(e));
+        };
+
+        setup.LoadFirstScene(host.Runtime);
+        foreach (var press in o.Presses.OrderBy(p => p.Seconds))
+        {
+            host.RunUntil(press.Seconds);
+            host.Press(press.Name);
+        }
+        host.RunUntil(o.Seconds);
+
+        stdout.WriteLine($"outcome: {Outcome(host.Log.Entries)}");
+        return 0;
+    }
+
+    /// <summary>Cleared or failed by the first of those popups to open; open when neither did.</summary>
+    public static string Outcome(IEnumerable<LogEntry> entries)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Text == ClearedPopup) return "cleared";
+            if (e.Text == FailedPopup) return "failed";
+        }
+        return "open";
+    }
+
+    public static string Format(LogEntry e)
+    {
+        var time = e.Time.ToString("0.000", CultureInfo.InvariantCulture);
+        return e.Level switch
+        {
+            LogLevel.Warning => $"{time} warning: {e.Text}",
+            LogLevel.Error => $"{time} error: {e.Text}",
+            _ => $"{time} {e.Text}",
+        };
+    }
+}

@@ -1,0 +1,109 @@
+using System.Reflection;
+using Pinfall.Platform.Ads;
+using Pinfall.Platform.Content;
+using Pinfall.Platform.Hosting;
+
+namespace Pinfall.Cli;
+
+/// <summary>
+/// What every run needs before its first frame: the content folder, the loaded content of the series and the
+/// scene to open. Problems are reported on the error writer with the exit code to return.
+/// </summary>
+public sealed class RunSetup
+{
+    public const int ContentErrors = 1;
+
+    private RunSetup(string contentDir, ContentLibrary content, int? level, string? sceneFile)
+    {
+        ContentDir = contentDir;
+        Content = content;
+        Level = level;
+        SceneFile = sceneFile;
+    }
+
+    public string ContentDir { get; }
+    public ContentLibrary Content { get; }
+
+    /// <summary>The build index to open; null when a scene file was given.</summary>
+    public int? Level { get; }
+
+    /// <summary>The full path of the scene file to open, when one was given.</summary>
+    public string? SceneFile { get; }
+
+    /// <summary>Assemblies whose behaviour types content may name: the game's scripts and the platform's own.</summary>
+    public static IReadOnlyList<Assembly> ScriptAssemblies { get; } =
+        [typeof(Pinfall.Game.GameInfo).Assembly, typeof(GameRuntime).Assembly];
+
+    public static RunSetup? Prepare(RunOptions o, TextWriter stderr, out int exitCode)
+    {
+        var cwd = Directory.GetCurrentDirectory();
+        var contentDir = FindContent(o.ContentDir, stderr);
+        if (contentDir is null)
+        {
+            exitCode = PinfallCommandLine.UsageError;
+            return null;
+        }
+
+        string? sceneFile = null;
+        if (o.SceneFile is not null)
+        {
+            sceneFile = ContentLocator.ResolveScene(o.SceneFile, cwd, contentDir);
+            if (sceneFile is null)
+            {
+                stderr.WriteLine($"pinfall: --scene {o.SceneFile}: no such scene file");
+                exitCode = PinfallCommandLine.UsageError;
+                return null;
+            }
+        }
+
+        ContentLibrary content;
+        try
+        {
+            content = ContentLibrary.Load(contentDir, o.Series, ScriptAssemblies);
+        }
+        catch (ContentException e)
+        {
+            foreach (var error in e.Errors) stderr.WriteLine(error);
+            if (e.Errors.Count == 0) stderr.WriteLine($"pinfall: {e.Message}");
+            exitCode = ContentErrors;
+            return null;
+        }
+
+        var level = sceneFile is null ? o.Level ?? 0 : (int?)null;
+        if (level is { } n && n >= content.SceneCount)
+        {
+            stderr.WriteLine(content.SceneCount <= 1
+                ? $"pinfall: --level {n}: the {o.Series} series has no levels yet"
+                : $"pinfall: --level {n}: the {o.Series} series has levels 1 to {content.SceneCount - 1}");
+            exitCode = PinfallCommandLine.UsageError;
+            return null;
+        }
+
+        exitCode = 0;
+        return new RunSetup(contentDir, content, level, sceneFile);
+    }
+
+    public static string? FindContent(string? explicitDir, TextWriter stderr)
+    {
+        var dir = ContentLocator.Find(explicitDir, Directory.GetCurrentDirectory(), AppContext.BaseDirectory);
+        if (dir is null)
+            stderr.WriteLine(explicitDir is null
+                ? "pinfall: no content folder found (looked for content/build.yaml above the working directory and the program); use --content DIR"
+                : $"pinfall: --content {explicitDir}: not a content folder (no {ContentLocator.MarkerFile} in it)");
+        return dir;
+    }
+
+    /// <summary>Opens the chosen scene at once (the host's first scene).</summary>
+    public void LoadFirstScene(GameRuntime runtime)
+    {
+        if (SceneFile is not null) runtime.LoadSceneFileNow(SceneFile);
+        else runtime.LoadSceneNow(Level ?? 0);
+    }
+
+    public static AdsSettings AdsFor(AdsMode mode) => mode switch
+    {
+        AdsMode.NoFill => new AdsSettings { Fill = false },
+        AdsMode.FailPresent => new AdsSettings { FailPresent = true },
+        _ => new AdsSettings(),
+    };
+}

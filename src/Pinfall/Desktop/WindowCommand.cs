@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using Pinfall.Cli;
+
+namespace Pinfall.Desktop;
+
+/// <summary>The default command: the game in a window (or a scripted number of frames with a screenshot).</summary>
+public static class WindowCommand
+{
+    public const int NoDisplay = 1;
+
+    public static int Run(WindowOptions o, TextWriter stdout, TextWriter stderr)
+    {
+        var started = StartTime();
+        var setup = RunSetup.Prepare(o.Run, stderr, out var exit);
+        if (setup is null) return exit;
+        // The window library crashes the process instead of failing when there is no display to open on.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            stderr.WriteLine("pinfall: no display to open a window on (DISPLAY is not set); run it under xvfb-run, or use 'pinfall play' for a headless run");
+            return NoDisplay;
+        }
+        using var window = new GameWindow(setup, o, stdout, stderr, started);
+        return window.Run();
+    }
+
+    private static DateTime StartTime()
+    {
+        try { return Process.GetCurrentProcess().StartTime.ToUniversalTime(); }
+        catch (InvalidOperationException) { return DateTime.UtcNow; }
+    }
+}

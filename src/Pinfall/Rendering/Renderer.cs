@@ -1,0 +1,283 @@
+using System.Numerics;
+using Pinfall.Desktop;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Physics;
+using Pinfall.Platform.Rendering;
+using Pinfall.Platform.Scenes;
+using Pinfall.Platform.UI;
+using Raylib_cs;
+
+namespace Pinfall.Rendering;
+
+/// <summary>
+/// Draws a frame of the running game inside the letterbox: the world through the main camera (sprites, rigs,
+/// particles and liquid pools, by sorting order then hierarchy order), then the UI canvases. Each kind of drawable
+/// is one method below. Call <see cref="Prepare"/> before any texture mode of the frame begins (it rasterises new
+/// sprites and fills the liquid fields), then <see cref="Draw"/> onto the frame's target.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    public static readonly Color BarColor = new(18, 18, 24, 255);
+    public const string LavaTag = "Lava";
+    public const string WaterTag = "Water";
+    public static readonly Color LavaColor = new(255, 84, 20, 255);
+    public static readonly Color WaterColor = new(52, 152, 240, 235);
+    private const float DefaultLiquidRadius = 0.2f;
+
+    private readonly SpriteTextures _sprites;
+    private readonly UiFont _font;
+    private readonly LiquidLayer _liquids = new();
+    private readonly List<DrawItem> _items = new();
+    private readonly Texture2D _dot;
+    private PixelMapping _world;
+    private PixelMapping _canvas;
+    private Camera? _camera;
+
+    public Renderer(SpriteTextures sprites, UiFont font)
+    {
+        _sprites = sprites;
+        _font = font;
+        _dot = MakeDot();
+    }
+
+    /// <summary>What the last prepared frame held (the frame report prints it).</summary>
+    public int ItemCount => _items.Count;
+    public int LiquidParticles => _liquids.ParticleCount;
+
+    public void Prepare(GameRuntime runtime, Letterbox box, int width, int height)
+    {
+        _camera = runtime.MainCamera;
+        _canvas = WorldView.Canvas(box);
+        _items.Clear();
+        _liquids.BeginFrame();
+        foreach (var node in runtime.Ui.Layout())
+            if (node.Object.GetComponent<UiImage>() is { Sprite.Length: > 0 } image) _sprites.Get(image.Sprite);
+        if (_camera is null) return;
+        _world = WorldView.Of(_camera, box);
+        Collect(runtime.Scene);
+        _items.Sort();
+        foreach (var item in _items)
+            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr }) _sprites.Get(sr.Sprite);
+        if (_liquids.PoolCount > 0) _liquids.Accumulate(_world, width, height);
+    }
+
+    public void Draw(GameRuntime runtime, Letterbox box)
+    {
+        Raylib.ClearBackground(BarColor);
+        var clip = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        Raylib.DrawRectangleRec(clip, _camera is null ? BarColor : HexColor.Parse(_camera.Background, BarColor));
+        foreach (var item in _items)
+        {
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source!); break;
+                case DrawKind.Rig: DrawRig((SkeletonAnimation)item.Source!); break;
+                case DrawKind.Particles: DrawParticles((ParticleEffect)item.Source!, _world); break;
+                case DrawKind.Liquid: DrawLiquid(item.Pool); break;
+            }
+        }
+        Blend(BlendMode.Alpha);
+        DrawUi(runtime.Ui);
+        Blend(BlendMode.Alpha);
+        Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        _liquids.Dispose();
+        Raylib.UnloadTexture(_dot);
+    }
+
+    // ---- gathering the world ----
+
+    private void Collect(Scene scene)
+    {
+        var seq = 0;
+        foreach (var o in scene.AllObjects(includeHidden: false))
+        {
+            var liquid = IsLiquid(o);
+            var drawnAsLiquid = false;
+            foreach (var c in o.Components)
+            {
+                if (!c.IsAlive) continue;
+                switch (c)
+                {
+                    case SpriteRenderer { Visible: true } sr when sr.Sprite.Length > 0:
+                        if (liquid && !drawnAsLiquid) { AddLiquid(o, sr, seq++); drawnAsLiquid = true; }
+                        else if (!liquid) _items.Add(new DrawItem(DrawKind.Sprite, sr.SortingOrder, seq++, sr));
+                        break;
+                    case SkeletonAnimation { RendererVisible: true } rig:
+                        _items.Add(new DrawItem(DrawKind.Rig, rig.SortingOrder, seq++, rig));
+                        break;
+                    case ParticleEffect fx when fx.IsPlaying && !UnderCanvas(o):
+                        _items.Add(new DrawItem(DrawKind.Particles, 0, seq++, fx));
+                        break;
+                }
+            }
+            // A liquid body drawn by nothing else still shows as a particle of its pool.
+            if (liquid && !drawnAsLiquid && o.GetComponent<CircleCollider>() is { } circle)
+                AddLiquid(o, null, seq++, circle);
+        }
+    }
+
+    private static bool IsLiquid(SceneObject o) => o.Tag is LavaTag or WaterTag;
+
+    private static bool UnderCanvas(SceneObject o) => o.GetComponentInParent<Canvas>() is not null;
+
+    private void AddLiquid(SceneObject o, SpriteRenderer? sr, int seq, CircleCollider? circle = null)
+    {
+        var scale = o.Transform.LossyScale;
+        var stretch = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var def = sr is null ? null : _sprites.Definition(sr.Sprite);
+        var radius = def is not null ? MathF.Max(def.Bounds.Size.X, def.Bounds.Size.Y) / 2f * stretch
+            : circle is not null ? circle.Radius * stretch
+            : DefaultLiquidRadius;
+        var own = def is { Shapes.Count: > 0 } ? SpriteTextures.ToColor(def.Shapes[0].Color)
+            : o.Tag == LavaTag ? LavaColor : WaterColor;
+        var color = HexColor.Multiply(own, HexColor.Parse(sr?.Color, Color.White));
+        var p = o.Transform.Position;
+        if (_liquids.Add(o.Tag, color, o.Tag == LavaTag, new Vector2(p.X, p.Y), radius, out var pool))
+            _items.Add(new DrawItem(DrawKind.Liquid, sr?.SortingOrder ?? 0, seq, sr, pool));
+    }
+
+    /// <summary>Switches the blend mode; Raylib only flushes its batch when the mode really changes.</summary>
+    private static void Blend(BlendMode mode) => Raylib.BeginBlendMode(mode);
+
+    // ---- one method per kind of drawable ----
+
+    /// <summary>A rasterised sprite at its object's position, rotation and scale; a negative scale mirrors it.</summary>
+    private void DrawSprite(SpriteRenderer sr)
+    {
+        var tex = _sprites.Ready(sr.Sprite);
+        if (tex is null) return;
+        var t = sr.Transform;
+        var scale = t.LossyScale;
+        var k = _world.PixelsPerUnit / tex.PixelsPerUnit;
+        var w = tex.Texture.Width;
+        var h = tex.Texture.Height;
+        var sx = MathF.Abs(scale.X) * k;
+        var sy = MathF.Abs(scale.Y) * k;
+        var originX = scale.X < 0 ? w - tex.Origin.X : tex.Origin.X;
+        var originY = scale.Y < 0 ? h - tex.Origin.Y : tex.Origin.Y;
+        var at = _world.ToPixels(new Vector2(t.Position.X, t.Position.Y));
+        var src = new Rectangle(0, 0, scale.X < 0 ? -w : w, scale.Y < 0 ? -h : h);
+        var dst = new Rectangle(at.X, at.Y, w * sx, h * sy);
+        Blend(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex.Texture, src, dst, new Vector2(originX * sx, originY * sy), -t.Rotation,
+            HexColor.Premultiplied(HexColor.Parse(sr.Color, Color.White)));
+    }
+
+    /// <summary>A skeletal rig in its current pose and skin: each bone's shapes through the bone's world matrix.</summary>
+    private void DrawRig(SkeletonAnimation rig)
+    {
+        Blend(BlendMode.Alpha);
+        foreach (var posed in rig.Pose())
+            ShapePainter.Draw(_world, posed.Shape, posed.World, SpriteTextures.ToColor(posed.Color));
+    }
+
+    /// <summary>An effect's living particles as soft dots, in world units or canvas pixels by the mapping.</summary>
+    private void DrawParticles(ParticleEffect fx, PixelMapping mapping)
+    {
+        var particles = fx.Particles();
+        if (particles.Count == 0) return;
+        var color = HexColor.Parse(fx.Color, Color.White);
+        var src = new Rectangle(0, 0, _dot.Width, _dot.Height);
+        Blend(BlendMode.AlphaPremultiply);
+        foreach (var p in particles)
+        {
+            var at = mapping.ToPixels(p.Position);
+            var d = mapping.Length(p.Size);
+            if (d < 0.5f) continue;
+            var tint = HexColor.Premultiplied(HexColor.WithAlpha(color, p.Alpha));
+            Raylib.DrawTexturePro(_dot, src, new Rectangle(at.X - d / 2, at.Y - d / 2, d, d), Vector2.Zero, 0, tint);
+        }
+    }
+
+    /// <summary>One liquid pool (all the particles of one kind of liquid), blended into a surface.</summary>
+    private void DrawLiquid(int pool)
+    {
+        _liquids.Composite(pool);
+    }
+
+    // ---- the user interface ----
+
+    private void DrawUi(UiSystem ui)
+    {
+        foreach (var node in ui.Layout())
+        {
+            foreach (var c in node.Object.Components)
+            {
+                if (!c.IsAlive) continue;
+                switch (c)
+                {
+                    case UiImage { Visible: true } image: DrawUiImage(image, node.Rect); break;
+                    case UiText { Visible: true } text when text.Text.Length > 0: DrawUiText(text, node.Rect); break;
+                    case ParticleEffect fx when fx.IsPlaying: DrawParticles(fx, _canvas); break;
+                }
+            }
+        }
+    }
+
+    /// <summary>An image stretched over its rectangle; without a sprite, a plain rectangle of its colour.</summary>
+    private void DrawUiImage(UiImage image, CanvasRect rect)
+    {
+        var color = HexColor.Parse(image.Color, Color.White);
+        var size = rect.Size * _canvas.PixelsPerUnit;
+        var center = _canvas.ToPixels(rect.Center);
+        var dst = new Rectangle(center.X - MathF.Abs(size.X) / 2, center.Y - MathF.Abs(size.Y) / 2, MathF.Abs(size.X), MathF.Abs(size.Y));
+        if (dst.Width < 0.5f || dst.Height < 0.5f || color.A == 0) return;
+        var tex = image.Sprite.Length > 0 ? _sprites.Ready(image.Sprite) : null;
+        if (tex is null)
+        {
+            if (image.Sprite.Length > 0) return;
+            Blend(BlendMode.Alpha);
+            Raylib.DrawRectangleRec(dst, color);
+            return;
+        }
+        var b = tex.Bounds;
+        var src = new Rectangle(b.X, b.Y, size.X < 0 ? -b.Width : b.Width, size.Y < 0 ? -b.Height : b.Height);
+        Blend(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex.Texture, src, dst, Vector2.Zero, 0, HexColor.Premultiplied(color));
+    }
+
+    /// <summary>A text in its rectangle: centred vertically, placed horizontally by its alignment.</summary>
+    private void DrawUiText(UiText text, CanvasRect rect)
+    {
+        var color = HexColor.Parse(text.Color, Color.White);
+        var size = text.FontSize * MathF.Abs(rect.Scale.Y) * _canvas.PixelsPerUnit;
+        if (size < 1f || color.A == 0) return;
+        var measured = _font.Measure(text.Text, size);
+        var center = _canvas.ToPixels(rect.Center);
+        var halfWidth = MathF.Abs(rect.Size.X) * _canvas.PixelsPerUnit / 2f;
+        var x = text.Align switch
+        {
+            TextAlign.Left => center.X - halfWidth,
+            TextAlign.Right => center.X + halfWidth - measured.X,
+            _ => center.X - measured.X / 2f,
+        };
+        Blend(BlendMode.Alpha);
+        _font.Draw(text.Text, new Vector2(x, center.Y - measured.Y / 2f), size, color);
+    }
+
+    /// <summary>A soft white dot, premultiplied, for particles.</summary>
+    private static Texture2D MakeDot()
+    {
+        const int n = 32;
+        var image = Raylib.GenImageColor(n, n, new Color(0, 0, 0, 0));
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                var dx = (x + 0.5f) / (n / 2f) - 1f;
+                var dy = (y + 0.5f) / (n / 2f) - 1f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = (int)(255 * Math.Clamp((1f - d) * 3f, 0f, 1f));
+                Raylib.ImageDrawPixel(ref image, x, y, new Color(a, a, a, a));
+            }
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Pinfall.Desktop;
+using Pinfall.Platform.Rendering;
+
+namespace Pinfall.Rendering;
+
+/// <summary>Where the world lands on the screen this frame: the main camera seen through the letterbox.</summary>
+public static class WorldView
+{
+    /// <summary>World units (y up) to screen pixels (y down) for this camera and letterbox.</summary>
+    public static PixelMapping Of(Camera camera, Letterbox box)
+    {
+        var originOnCanvas = camera.WorldToCanvas(Vector2.Zero);
+        return new PixelMapping(box.CanvasToScreen(originOnCanvas), box.Scale / camera.UnitsPerPixel);
+    }
+
+    /// <summary>Canvas units (origin at the centre, y up) to screen pixels: the UI's mapping.</summary>
+    public static PixelMapping Canvas(Letterbox box) => new(box.CanvasToScreen(Vector2.Zero), box.Scale);
+}

@@ -1,0 +1,42 @@
+namespace Pinfall.Desktop.Tests;
+
+/// <summary><c>pinfall play</c> runs a scene headless and prints what happened, then the outcome.</summary>
+public sealed class PlayCommandTests
+{
+    private static readonly string[] SandboxRun =
+        ["play", "--scene", "content/scenes/sandbox.yaml", "--seconds", "3", "--press", "NoSuchObject@1", "--seed", "7"];
+
+    [Fact]
+    public void Playing_the_sandbox_prints_its_events_and_ends_with_an_outcome()
+    {
+        var r = PinfallProcess.Run(SandboxRun);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var lines = r.Lines;
+        Assert.Equal("0.000 scene loaded: sandbox.yaml", lines[0]);
+        // A press naming nothing is part of the story, not an error.
+        Assert.Contains(lines, l => l.EndsWith("press refused: NoSuchObject (missing or hidden)", StringComparison.Ordinal));
+        Assert.Matches("^outcome: (cleared|failed|open)$", lines[^1]);
+        Assert.Single(lines, l => l.StartsWith("outcome: ", StringComparison.Ordinal));
+        Assert.DoesNotContain("window", r.Stderr, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void The_same_run_twice_prints_the_same_lines()
+    {
+        var first = PinfallProcess.Run(SandboxRun);
+        var second = PinfallProcess.Run(SandboxRun);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Equal(first.Stdout, second.Stdout);
+    }
+
+    [Fact]
+    public void Play_never_needs_a_display()
+    {
+        var r = PinfallProcess.Run(SandboxRun, environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.StartsWith("outcome: ", r.Lines[^1], StringComparison.Ordinal);
+    }
+}
