@@ -24,11 +24,11 @@ public class LiquidPoolBench
 
     private ContentLibrary _content = null!;
     private string _scenePath = "";
-    private List<BodySpec> _bodies = new();
+    private List<PoolBody> _bodies = new();
     private HeadlessHost? _host;
     private World? _bare;
 
-    private sealed record BodySpec(Vector2 Position, BodyType Type, float? Radius, Vector2 Box, float Density, float Friction, float Damping);
+    private sealed record PoolBody(Vector2 Position, BodyType Type, float? Radius, Vector2 Box, float Density, float Friction, float Damping);
 
     [Params("liquid-pool", "liquid-pool-granny")]
     public string Pool { get; set; } = "liquid-pool";
@@ -86,11 +86,11 @@ public class LiquidPoolBench
     }
 
     /// <summary>The bodies of the pool scene as built by the content library, before anything has moved.</summary>
-    private List<BodySpec> ReadBodies()
+    private List<PoolBody> ReadBodies()
     {
         var host = new HeadlessHost(_content);
         host.Runtime.LoadSceneFileNow(_scenePath);
-        var specs = new List<BodySpec>();
+        var bodies = new List<PoolBody>();
         foreach (var o in host.Runtime.Scene.AllObjects())
         {
             var collider = o.GetComponent<Collider>();
@@ -104,17 +104,17 @@ public class LiquidPoolBench
             };
             var p = o.Transform.Position;
             var scale = o.Transform.LossyScale;
-            var spec = collider switch
+            var body = collider switch
             {
-                CircleCollider c => new BodySpec(new Vector2(p.X, p.Y), type, c.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), default, c.Density, c.Friction, rb?.LinearDamping ?? 0f),
-                BoxCollider b => new BodySpec(new Vector2(p.X, p.Y), type, null, b.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), b.Density, b.Friction, rb?.LinearDamping ?? 0f),
+                CircleCollider c => new PoolBody(new Vector2(p.X, p.Y), type, c.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), default, c.Density, c.Friction, rb?.LinearDamping ?? 0f),
+                BoxCollider b => new PoolBody(new Vector2(p.X, p.Y), type, null, b.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), b.Density, b.Friction, rb?.LinearDamping ?? 0f),
                 _ => null,
             };
-            if (spec is not null) specs.Add(spec);
+            if (body is not null) bodies.Add(body);
         }
-        if (specs.Count(s => s.Type == BodyType.Dynamic) != 300)
-            throw new InvalidOperationException($"The pool scene should hold 300 drops, not {specs.Count(s => s.Type == BodyType.Dynamic)}.");
-        return specs;
+        if (bodies.Count(s => s.Type == BodyType.Dynamic) != 300)
+            throw new InvalidOperationException($"The pool scene should hold 300 drops, not {bodies.Count(s => s.Type == BodyType.Dynamic)}.");
+        return bodies;
     }
 
     private static string ContentDir()
