@@ -29,7 +29,8 @@ public sealed class WindowSmokeTests : IDisposable
         var (width, height, colours, commonest) = Inspect(shot);
         Assert.Equal((540, 960), (width, height));
         Assert.True(colours >= 8, $"{name}: only {colours} distinct colours in the screenshot");
-        Assert.True(commonest < 0.9, $"{name}: {commonest:P0} of the screenshot is one colour");
+        // A sandbox is mostly sky; a blank frame is all one colour.
+        Assert.True(commonest < 0.98, $"{name}: {commonest:P1} of the screenshot is one colour");
     }
 
     /// <summary>Size, distinct colours and the share of the commonest colour, over every second pixel.</summary>
