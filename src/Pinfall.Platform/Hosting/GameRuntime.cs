@@ -236,7 +236,19 @@ public sealed class GameRuntime
     {
         Scene.CommitDestructions(Clock.Time);
         Physics.ApplyQueued();
-        if (_pendingLoad is { } idx) { _pendingLoad = null; LoadSceneNow(idx); }
+        if (_pendingLoad is { } idx)
+        {
+            _pendingLoad = null;
+            var count = Content?.SceneCount ?? 0;
+            if (idx >= 0 && idx < count) LoadSceneNow(idx);
+            else
+            {
+                // A script asked for a level this series does not have: say so and take the player home rather
+                // than stopping the game.
+                Log.Error($"scene {idx} is not in the build (0 to {count - 1}): loading the home screen");
+                if (count > 0) LoadSceneNow(0);
+            }
+        }
         else if (_pendingLoadFile is { } f) { _pendingLoadFile = null; LoadSceneFileNow(f, SceneIndex); }
     }
 

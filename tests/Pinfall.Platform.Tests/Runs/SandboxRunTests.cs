@@ -41,4 +41,16 @@ public sealed class SandboxRunTests
         Assert.Equal(balls(a), balls(b));
         Assert.Contains(a.Log.Entries, e => e.Text.StartsWith("in cup:", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_requested_scene_outside_the_build_is_an_error_that_takes_the_player_home()
+    {
+        var host = new HeadlessHost(Library.Value, new HeadlessOptions { Seed = 7 });
+        host.Runtime.LoadSceneFileNow("scenes/sandbox.yaml");
+        host.RunFrames(1);
+        host.Runtime.LoadScene(99);
+        host.RunFrames(1);
+        Assert.Equal(0, host.Runtime.SceneIndex);
+        Assert.Contains(host.Log.Of(LogLevel.Error), e => e.Text.StartsWith("scene 99 is not in the build", StringComparison.Ordinal));
+    }
 }
