@@ -41,10 +41,6 @@ public sealed class Renderer : IDisposable
         _dot = MakeDot();
     }
 
-    /// <summary>What the last prepared frame held (the frame report prints it).</summary>
-    public int ItemCount => _items.Count;
-    public int LiquidParticles => _liquids.ParticleCount;
-
     public void Prepare(GameRuntime runtime, Letterbox box, int width, int height)
     {
         _camera = runtime.MainCamera;

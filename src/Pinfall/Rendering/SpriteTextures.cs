@@ -29,10 +29,6 @@ public sealed class SpriteTextures : IDisposable
 
     public SpriteTextures(Func<string, SpriteDef?> find) => _find = find;
 
-    public int Count => _cache.Count;
-
-    public int PageCount => _pages.Count;
-
     /// <summary>
     /// Notes that a sprite is about to be shown at <paramref name="screenPixelsPerUnit"/> screen pixels per sprite
     /// unit on each axis; <see cref="Realise"/> then rasterises it if that size has no texture yet.
