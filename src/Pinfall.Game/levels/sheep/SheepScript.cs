@@ -1,0 +1,101 @@
+using System.Numerics;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Physics;
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Game.Levels.Sheep;
+
+/// <summary>
+/// What every script of the sheep series leans on: the scene's sound, haptics and controller found at the moment
+/// of each call (never kept), showing and hiding effects, actors and their death markers, and the two walk forms.
+/// Missing objects are skipped quietly; calls on destroyed ones warn in the log and change nothing.
+/// </summary>
+public abstract class SheepScript : Behaviour
+{
+    /// <summary>The scene's sound player, looked up now; null in a scene without one.</summary>
+    protected SoundManager? Sounds => FindOfType<SoundManager>();
+
+    /// <summary>The light-tap haptic.</summary>
+    protected void LightTap() => FindOfType<VibrationManager>()?.OnTrueandFalse();
+
+    /// <summary>Shows the clear effect: the first child of the object carrying the level controller.</summary>
+    protected void ShowClearEffect()
+    {
+        var gm = FindOfType<GameManager>();
+        if (gm is null || gm.Transform.ChildCount == 0) return;
+        gm.Transform.GetChild(0).Object.SetActive(true);
+    }
+
+    protected static void Show(SceneObject? o) => o?.SetActive(true);
+
+    protected static void Hide(SceneObject? o) => o?.SetActive(false);
+
+    /// <summary>The object tagged <paramref name="tag"/> with its skeletal animation (either may be null).</summary>
+    protected (SceneObject? Actor, SkeletonAnimation? Anim) FindActor(string tag)
+    {
+        var o = FindWithTag(tag);
+        return (o, o?.GetComponent<SkeletonAnimation>());
+    }
+
+    /// <summary>Shows death marker <paramref name="k"/> (child k) of an actor.</summary>
+    protected static void ShowMarker(SceneObject? actor, int k)
+    {
+        if (!SceneObject.Exists(actor)) return;
+        if (actor.Transform.ChildCount > k) actor.Transform.GetChild(k).Object.SetActive(true);
+    }
+
+    /// <summary>An actor is unhurt while its death marker k is hidden.</summary>
+    protected static bool IsUnhurt(SceneObject? actor, int k)
+        => SceneObject.Exists(actor) && actor.Transform.ChildCount > k && !actor.Transform.GetChild(k).Object.ActiveSelf;
+
+    protected static bool HasBody(SceneObject? o) => SceneObject.Exists(o) && o.GetComponent<RigidBody>() is not null;
+
+    /// <summary>Takes the rigid body and the box collider off an actor: from now on only scripts move it.</summary>
+    protected void Strip(SceneObject? actor)
+    {
+        if (!SceneObject.Exists(actor)) return;
+        Destroy(actor.GetComponent<RigidBody>());
+        Destroy(actor.GetComponent<BoxCollider>());
+    }
+
+    /// <summary>
+    /// The move-toward walk: the actor steps straight at the target by at most speed times the frame time, in all
+    /// three coordinates, and lands on it exactly (see <see cref="Arrived"/>).
+    /// </summary>
+    protected void MoveToward(SceneObject? actor, Vector3 target, float speed)
+    {
+        if (!SceneObject.Exists(actor)) return;
+        actor.Transform.Position = Transform.MoveTowards(actor.Transform.Position, target, speed * DeltaTime);
+    }
+
+    protected void MoveToward(SceneObject? actor, SceneObject? marker, float speed)
+    {
+        if (SceneObject.Exists(marker)) MoveToward(actor, marker.Transform.Position, speed);
+    }
+
+    /// <summary>Arrival of the move-toward walk: both positions the same.</summary>
+    protected static bool Arrived(SceneObject? actor, Vector3 target)
+        => SceneObject.Exists(actor) && Transform.SamePlace(actor.Transform.Position, target);
+
+    protected static bool Arrived(SceneObject? actor, SceneObject? marker)
+        => SceneObject.Exists(marker) && Arrived(actor, marker.Transform.Position);
+
+    /// <summary>
+    /// The step walk: while the actor's x is short of the marker's (below it walking right, above it walking
+    /// left) the actor moves one step along its own x axis (rotation applies, scale does not) and this answers
+    /// false; once x has reached or passed the marker it answers true and does not move. With
+    /// <paramref name="logWalk"/> each step writes this script object's name followed by "Walk Here...".
+    /// </summary>
+    protected bool WalkStep(SceneObject? actor, SceneObject? marker, bool toRight, float speed = 1f, bool logWalk = false)
+    {
+        if (!SceneObject.Exists(actor) || !SceneObject.Exists(marker)) return false;
+        var x = actor.Transform.Position.X;
+        var goal = marker.Transform.Position.X;
+        var isShort = toRight ? x < goal : x > goal;
+        if (!isShort) return true;
+        actor.Transform.Translate(new Vector3(toRight ? 1f : -1f, 0f, 0f) * speed * DeltaTime);
+        if (logWalk) Log(Name + "Walk Here...");
+        return false;
+    }
+}
