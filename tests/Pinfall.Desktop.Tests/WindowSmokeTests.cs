@@ -14,13 +14,14 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowTheory]
-    [InlineData("home", null)]
-    [InlineData("sandbox", "content/scenes/sandbox.yaml")]
-    public void A_screenshot_of_the_scene_is_not_blank(string name, string? scene)
+    [InlineData("home")]
+    [InlineData("sandbox", "--scene", "content/scenes/sandbox.yaml")]
+    [InlineData("sheep level 1", "--series", "sheep", "--level", "1")]
+    public void A_screenshot_of_the_scene_is_not_blank(string name, params string[] scene)
     {
-        var shot = Path.Combine(_dir, name + ".png");
+        var shot = Path.Combine(_dir, name.Replace(' ', '-') + ".png");
         var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data") };
-        if (scene is not null) args.AddRange(["--scene", scene]);
+        args.AddRange(scene);
 
         var r = PinfallProcess.Run(args, underXvfb: Display.NeedsXvfb);
 
