@@ -38,6 +38,7 @@ public sealed class WindowSmokeTests : IDisposable
     private static (int Width, int Height, int Colours, double Commonest) Inspect(string png)
     {
         // Decoding a PNG is plain CPU work in Raylib; nothing here touches a window or GL.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(png);
         try
         {
