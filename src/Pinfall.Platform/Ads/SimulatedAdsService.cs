@@ -209,12 +209,7 @@ public sealed class SimulatedAdsService : IAdsService
         {
             if (p.Owner is { IsDestroyed: true }) continue;
             try { p.Action(); }
-            catch (Exception e)
-            {
-                var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-                Runtime.Log.Error($"{inner.GetType().Name} in an ads callback: {inner.Message}");
-                if (Runtime.ThrowOnScriptError) throw new ScriptException($"An ads callback failed: {inner.Message}", inner);
-            }
+            catch (Exception e) { Runtime.ReportScriptError(e, "an ads callback"); }
         }
     }
 
