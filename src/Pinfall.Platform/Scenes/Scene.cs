@@ -19,9 +19,6 @@ public sealed class Scene
     public EventLog Log => Runtime.Log;
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Bumped on every transform change; renderers and tests may use it to notice movement.</summary>
-    internal long TransformsChanged { get; set; }
-
     /// <summary>Bumped whenever a component joins or leaves a live object; physics uses it to refresh its listener cache.</summary>
     internal int ComponentsVersion { get; private set; }
 

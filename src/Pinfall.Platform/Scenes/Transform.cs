@@ -161,7 +161,6 @@ public sealed class Transform
         _localPosition = WorldToLocalPoint(new Vector3(worldPosition, z));
         _localRotation = Parent is null ? worldRotationDegrees
             : (Parent.IsMirrored ? -(worldRotationDegrees - Parent.Rotation) : worldRotationDegrees - Parent.Rotation);
-        Owner.Scene.TransformsChanged++;
     }
 
     internal void DetachFromParentNow()
@@ -178,11 +177,7 @@ public sealed class Transform
         return new Vector3(p, world.Z - Parent.Position.Z);
     }
 
-    private void Touch()
-    {
-        Version++;
-        Owner.Scene.TransformsChanged++;
-    }
+    private void Touch() => Version++;
 
     private bool Check(string what) => Owner.Scene.CheckAlive(Owner, what);
 
