@@ -23,8 +23,8 @@ public sealed class Scene
     internal int ComponentsVersion { get; private set; }
 
     /// <summary>
-    /// Makes a new object. When <paramref name="create"/> is true its behaviours are created at once (run-time
-    /// instancing); loaders pass false and create the whole scene afterwards.
+    /// Makes a new object, with nothing created yet: loaders create the whole scene afterwards, and code that makes
+    /// objects at run time calls <see cref="CreateTree"/> once the object is set up.
     /// </summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
