@@ -53,7 +53,9 @@ public sealed class SimulatedAdsService : IAdsService
     }
 
     /// <summary>The banner on screen (the last one loaded that is still there), or null.</summary>
-    public IBannerAd? VisibleBanner => _banners.LastOrDefault(b => b.IsVisible);
+    public IBannerAd? VisibleBanner => TopBanner;
+
+    private SimulatedBanner? TopBanner => _banners.LastOrDefault(b => b.IsVisible);
 
     public bool BannerVisible => VisibleBanner is not null;
 
@@ -119,7 +121,7 @@ public sealed class SimulatedAdsService : IAdsService
     /// <summary>The player taps the banner: it opens, leaves the game and comes back. False without a banner.</summary>
     public bool ClickBanner()
     {
-        if (_banners.LastOrDefault(b => b.IsVisible) is not { } banner) return false;
+        if (TopBanner is not { } banner) return false;
         Debug($"banner {banner.UnitId} clicked");
         banner.Click();
         return true;
