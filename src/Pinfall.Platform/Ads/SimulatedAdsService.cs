@@ -53,7 +53,9 @@ public sealed class SimulatedAdsService : IAdsService
     }
 
     /// <summary>The banner on screen (the last one loaded that is still there), or null.</summary>
-    public IBannerAd? VisibleBanner => _banners.LastOrDefault(b => b.IsVisible);
+    public IBannerAd? VisibleBanner => TopBanner;
+
+    private SimulatedBanner? TopBanner => _banners.LastOrDefault(b => b.IsVisible);
 
     public bool BannerVisible => VisibleBanner is not null;
 
@@ -119,7 +121,7 @@ public sealed class SimulatedAdsService : IAdsService
     /// <summary>The player taps the banner: it opens, leaves the game and comes back. False without a banner.</summary>
     public bool ClickBanner()
     {
-        if (_banners.LastOrDefault(b => b.IsVisible) is not { } banner) return false;
+        if (TopBanner is not { } banner) return false;
         Debug($"banner {banner.UnitId} clicked");
         banner.Click();
         return true;
@@ -209,12 +211,7 @@ public sealed class SimulatedAdsService : IAdsService
         {
             if (p.Owner is { IsDestroyed: true }) continue;
             try { p.Action(); }
-            catch (Exception e)
-            {
-                var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-                Runtime.Log.Error($"{inner.GetType().Name} in an ads callback: {inner.Message}");
-                if (Runtime.ThrowOnScriptError) throw new ScriptException($"An ads callback failed: {inner.Message}", inner);
-            }
+            catch (Exception e) { Runtime.ReportScriptError(e, "an ads callback"); }
         }
     }
 

@@ -194,10 +194,13 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
             errors.Add(name, 1, 1, "the scene file does not exist");
             return;
         }
+        var before = errors.Count;
         var r = new YamlReader(name, errors);
         var roots = new ObjectReader(r, this).ReadScene(YamlFile.Load(full, name, errors));
         _scenes[name] = roots;
         TestBuild(name, errors, roots);
+        // Only a file that checked clean counts as checked: a wrong one is checked (and refused) again next time.
+        if (errors.Count > before) _scenes.Remove(name);
     }
 
     private void CheckPrefab(string name, ErrorList errors)

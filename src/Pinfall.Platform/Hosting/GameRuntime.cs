@@ -262,13 +262,17 @@ public sealed class GameRuntime
     internal void Guard(Behaviour b, string what, Action action)
     {
         try { action(); }
-        catch (Exception e)
-        {
-            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-            Log.Error($"{inner.GetType().Name} in {b.GetType().Name}.{what} on '{b.Owner?.Name}': {inner.Message}");
-            if (ThrowOnScriptError) throw new ScriptException($"{b.GetType().Name}.{what} on '{b.Owner?.Name}' failed: {inner.Message}", inner);
-        }
+        catch (Exception e) { ReportScriptError(e, $"{b.GetType().Name}.{what} on '{b.Owner?.Name}'"); }
+    }
+
+    /// <summary>
+    /// Logs an exception thrown by game code run from <paramref name="where"/>, reflection's wrapper taken off;
+    /// when <see cref="ThrowOnScriptError"/> is set it then stops the run with a <see cref="ScriptException"/>.
+    /// </summary>
+    internal void ReportScriptError(Exception e, string where)
+    {
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        Log.Error($"{inner.GetType().Name} in {where}: {inner.Message}");
+        if (ThrowOnScriptError) throw new ScriptException($"{where} failed: {inner.Message}", inner);
     }
 }
-
-public sealed class ScriptException(string message, Exception inner) : Exception(message, inner);

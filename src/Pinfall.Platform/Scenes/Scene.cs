@@ -19,15 +19,12 @@ public sealed class Scene
     public EventLog Log => Runtime.Log;
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Bumped on every transform change; renderers and tests may use it to notice movement.</summary>
-    internal long TransformsChanged { get; set; }
-
     /// <summary>Bumped whenever a component joins or leaves a live object; physics uses it to refresh its listener cache.</summary>
     internal int ComponentsVersion { get; private set; }
 
     /// <summary>
-    /// Makes a new object. When <paramref name="create"/> is true its behaviours are created at once (run-time
-    /// instancing); loaders pass false and create the whole scene afterwards.
+    /// Makes a new object, with nothing created yet: loaders create the whole scene afterwards, and code that makes
+    /// objects at run time calls <see cref="CreateTree"/> once the object is set up.
     /// </summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {

@@ -157,11 +157,10 @@ public sealed class Transform
     /// <summary>Written by the physics bridge after a step: no teleport is requested for it.</summary>
     internal void SetFromPhysics(Vector2 worldPosition, float worldRotationDegrees)
     {
-        var z = Position.Z;
-        _localPosition = WorldToLocalPoint(new Vector3(worldPosition, z));
+        // Physics moves bodies in the plane only: the depth stays as it is, with no need to work it out.
+        _localPosition = new Vector3(WorldToLocalPlane(worldPosition), _localPosition.Z);
         _localRotation = Parent is null ? worldRotationDegrees
             : (Parent.IsMirrored ? -(worldRotationDegrees - Parent.Rotation) : worldRotationDegrees - Parent.Rotation);
-        Owner.Scene.TransformsChanged++;
     }
 
     internal void DetachFromParentNow()
@@ -173,16 +172,17 @@ public sealed class Transform
     private Vector3 WorldToLocalPoint(Vector3 world)
     {
         if (Parent is null) return world;
-        Matrix3x2.Invert(Parent.WorldMatrix, out var inv);
-        var p = Vector2.Transform(new Vector2(world.X, world.Y), inv);
-        return new Vector3(p, world.Z - Parent.Position.Z);
+        return new Vector3(WorldToLocalPlane(new Vector2(world.X, world.Y)), world.Z - Parent.Position.Z);
     }
 
-    private void Touch()
+    private Vector2 WorldToLocalPlane(Vector2 world)
     {
-        Version++;
-        Owner.Scene.TransformsChanged++;
+        if (Parent is null) return world;
+        Matrix3x2.Invert(Parent.WorldMatrix, out var inv);
+        return Vector2.Transform(world, inv);
     }
+
+    private void Touch() => Version++;
 
     private bool Check(string what) => Owner.Scene.CheckAlive(Owner, what);
 

@@ -57,10 +57,13 @@ public sealed class Scheduler
     {
         bool more;
         try { more = r.Body.MoveNext(); }
-        catch (Exception e) when (e is not MissingMethodException)
+        catch (Exception e)
         {
-            _runtime.Log.Error($"Routine of '{r.Owner.Name}' failed: {e.Message}");
-            more = false;
+            // A routine is script code like any callback: its failure (a delayed call to a missing method
+            // included) ends the routine and is reported the same way, logged or stopping a test run.
+            r.Finished = true;
+            _runtime.ReportScriptError(e, $"a routine of {r.Owner.GetType().Name} on '{r.Owner.Name}'");
+            return;
         }
         if (!more) { r.Finished = true; return; }
         r.Current = r.Body.Current ?? Wait.NextFrame;

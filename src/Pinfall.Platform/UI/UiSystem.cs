@@ -100,7 +100,8 @@ public sealed class UiSystem
     public IReadOnlyList<UiNode> Layout()
     {
         _layout.Clear();
-        foreach (var root in _runtime.Scene.Roots.ToArray()) Walk(root, null);
+        // The walk only reads the tree, so it need not copy the child lists of every object it passes.
+        foreach (var root in _runtime.Scene.Roots) Walk(root, null);
         return _layout;
     }
 
@@ -111,7 +112,7 @@ public sealed class UiSystem
             : parent is { } p ? Place(o, p)
             : null;
         if (rect is { } r) _layout.Add(new UiNode(o, r));
-        foreach (var child in o.Transform.Children.ToArray()) Walk(child.Object, rect);
+        foreach (var child in o.Transform.Children) Walk(child.Object, rect);
     }
 
     /// <summary>An element's rectangle from its parent's.</summary>

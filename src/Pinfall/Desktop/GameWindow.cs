@@ -179,7 +179,7 @@ public sealed class GameWindow : IDisposable
         {
             var rt = Raylib.LoadRenderTexture(w, h);
             Raylib.BeginTextureMode(rt);
-            _renderer.Draw(_runtime, box);
+            _renderer.Draw(box);
             _overlay.Draw(box);
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Renderer.BarColor);
@@ -188,7 +188,7 @@ public sealed class GameWindow : IDisposable
         }
         else
         {
-            _renderer.Draw(_runtime, box);
+            _renderer.Draw(box);
             _overlay.Draw(box);
         }
         // Raylib draws its last batch when presenting; flush it here so its cost counts as drawing, not waiting.

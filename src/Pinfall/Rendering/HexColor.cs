@@ -1,4 +1,4 @@
-using System.Globalization;
+using Pinfall.Platform.Content;
 using Raylib_cs;
 
 namespace Pinfall.Rendering;
@@ -8,16 +8,17 @@ public static class HexColor
 {
     private static readonly Dictionary<string, Color> Cache = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// Reads a colour as content does (<see cref="Rgba.TryParse"/>); text a script sets may also leave out the
+    /// '#' or have spaces around it.
+    /// </summary>
     public static bool TryParse(string? text, out Color color)
     {
         color = new Color(255, 255, 255, 255);
         if (string.IsNullOrEmpty(text)) return false;
         var s = text.Trim();
-        if (s.StartsWith('#')) s = s[1..];
-        if ((s.Length != 6 && s.Length != 8)
-            || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
-        if (s.Length == 6) v = (v << 8) | 0xff;
-        color = new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        if (!Rgba.TryParse(s.StartsWith('#') ? s : "#" + s, out var c)) return false;
+        color = SpriteTextures.ToColor(c);
         return true;
     }
 

@@ -82,7 +82,10 @@ public sealed class LiquidLayer : IDisposable
     /// <summary>Adds a particle to the pool named <paramref name="kind"/>; true when this made a new pool.</summary>
     public bool Add(string kind, Color color, bool glows, Vector2 worldCenter, float radius, out int pool)
     {
-        pool = _pools.FindIndex(p => p.Kind == kind);
+        // Runs for every liquid body every frame: a plain search, no closure made per call.
+        pool = -1;
+        for (var i = 0; i < _pools.Count && pool < 0; i++)
+            if (_pools[i].Kind == kind) pool = i;
         var created = false;
         if (pool < 0)
         {

@@ -29,6 +29,7 @@ public sealed class Renderer : IDisposable
     private readonly UiFont _font;
     private readonly LiquidLayer _liquids = new();
     private readonly List<DrawItem> _items = new();
+    private IReadOnlyList<UiNode> _ui = [];
     private readonly Texture2D _dot;
     private PixelMapping _world;
     private PixelMapping _canvas;
@@ -47,7 +48,9 @@ public sealed class Renderer : IDisposable
         _canvas = WorldView.Canvas(box);
         _items.Clear();
         _liquids.BeginFrame();
-        foreach (var node in runtime.Ui.Layout())
+        // Laid out once: nothing runs between here and the draw, and the layout walks the whole scene.
+        _ui = runtime.Ui.Layout();
+        foreach (var node in _ui)
             foreach (var image in node.Object.GetComponents<UiImage>())
                 if (image is { Visible: true, Sprite.Length: > 0 } && ImageDensity(image, node.Rect) is { } density)
                     _sprites.Request(image.Sprite, density);
@@ -65,7 +68,7 @@ public sealed class Renderer : IDisposable
         if (_liquids.PoolCount > 0) _liquids.Accumulate(_world, width, height);
     }
 
-    public void Draw(GameRuntime runtime, Letterbox box)
+    public void Draw(Letterbox box)
     {
         Raylib.ClearBackground(BarColor);
         var clip = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
@@ -82,7 +85,7 @@ public sealed class Renderer : IDisposable
             }
         }
         Blend(BlendMode.Alpha);
-        DrawUi(runtime.Ui);
+        DrawUi();
         Blend(BlendMode.Alpha);
         Raylib.EndScissorMode();
     }
@@ -219,9 +222,9 @@ public sealed class Renderer : IDisposable
 
     // ---- the user interface ----
 
-    private void DrawUi(UiSystem ui)
+    private void DrawUi()
     {
-        foreach (var node in ui.Layout())
+        foreach (var node in _ui)
         {
             foreach (var c in node.Object.Components)
             {

@@ -135,4 +135,20 @@ public sealed class SceneLoadingTests
         host.Runtime.LoadSceneFileNow("scenes/extra.yaml");
         Assert.Equal(["Lonely"], host.Runtime.Scene.Roots.Select(r => r.Name));
     }
+
+    [Theory]
+    [InlineData("objects:\n  - name: A\n    components:\n      - type: Nope\n", "unknown component type 'Nope'")]
+    [InlineData("objects:\n  - name: A\n    components:\n      - type: Mover\n        Target: { ref: Nowhere }\n", "unresolved reference 'Nowhere'")]
+    public void A_scene_file_outside_the_series_that_is_wrong_refuses_to_build_every_time_it_is_asked_for(string scene, string message)
+    {
+        using var fx = SmallContent.Create();
+        fx.Write("scenes/wrong.yaml", scene);
+        var host = ContentFixture.Host(fx.Load());
+
+        for (var attempt = 1; attempt <= 2; attempt++)
+        {
+            var e = Assert.Throws<Pinfall.Platform.Content.ContentException>(() => host.Runtime.LoadSceneFileNow("scenes/wrong.yaml"));
+            Assert.Contains(message, e.Message, StringComparison.Ordinal);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Scenes;
 using Pinfall.Platform.Timing;
 
@@ -173,5 +174,46 @@ public sealed class LifecycleTests
         w.Trace.Clear();
         w.Frame(10);
         Assert.DoesNotContain(w.Trace, l => l.StartsWith("tick", StringComparison.Ordinal));
+    }
+
+    private sealed class Faulty(List<string> t) : Tracer(t, "f")
+    {
+        public IEnumerable<Wait> Fail(bool missingCall)
+        {
+            Trace.Add("before");
+            yield return Wait.NextFrame;
+            if (missingCall) CallLater("NoSuchStep", 0f);
+            else throw new InvalidOperationException("routine broke");
+            Trace.Add("after");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false, "routine broke")]
+    [InlineData(true, false, "NoSuchStep")]
+    [InlineData(false, true, "routine broke")]
+    [InlineData(true, true, "NoSuchStep")]
+    public void A_routine_that_fails_on_resuming_stops_and_is_reported_like_any_script_error(bool missingCall, bool throwOnError, string message)
+    {
+        var w = new CoreWorld(throwOnError);
+        var f = new Faulty(w.Trace);
+        w.Scene.CreateTree(w.Add("faulty", null, f));
+        w.Frame();
+        f.StartRoutine(f.Fail(missingCall));
+
+        if (throwOnError)
+        {
+            var e = Assert.Throws<ScriptException>(() => w.Frame());
+            Assert.Contains("'faulty'", e.Message, StringComparison.Ordinal);
+            Assert.Contains(message, e.Message, StringComparison.Ordinal);
+        }
+        else
+        {
+            w.Frame(3);
+            Assert.Contains(w.Runtime.Log.Of(LogLevel.Error),
+                e => e.Text.Contains("'faulty'", StringComparison.Ordinal) && e.Text.Contains(message, StringComparison.Ordinal));
+        }
+        Assert.Equal(0, w.Runtime.Scheduler.RoutineCount);
+        Assert.DoesNotContain("after", w.Trace);
     }
 }

@@ -33,6 +33,25 @@ public sealed class BodyTests
     }
 
     [Theory]
+    [InlineData(0f, 0.1f)]
+    [InlineData(100f, 0.1f)]
+    [InlineData(-3.7f, 12.3f)]
+    public void A_falling_body_keeps_its_own_depth_exactly(float parentDepth, float ownDepth)
+    {
+        var rig = new PhysicsRig();
+        var holder = rig.Add("holder", Vector2.Zero);
+        holder.Transform.LocalPosition = new Vector3(0, 0, parentDepth);
+        var ball = rig.Ball("ball", new Vector2(0, 5));
+        ball.Transform.SetParent(holder.Transform, keepWorldPosition: false);
+        ball.Transform.LocalPosition = new Vector3(0, 5, ownDepth);
+
+        rig.Seconds(0.5f);
+
+        Assert.True(PhysicsRig.Y(ball) < 4.5f, $"ball did not fall: {PhysicsRig.Y(ball)}");
+        Assert.Equal(ownDepth, ball.Transform.LocalPosition.Z);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Writing_the_transform_teleports_the_body_and_keeps_its_velocity(bool moveTheParent)

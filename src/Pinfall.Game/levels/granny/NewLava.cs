@@ -49,8 +49,7 @@ public sealed class NewLava : LavaToWater
     }
 
     /// <summary>The lava-death rows of a scene, granny first, then the old man, the villain and the ghost.</summary>
-    public static IEnumerable<LavaDeathRow> RowsOf(int scene) =>
-        Rows.Value[scene].OrderBy(r => Array.IndexOf(VictimOrder, r.Victim));
+    public static IEnumerable<LavaDeathRow> RowsOf(int scene) => Rows.Value[scene];
 
     /// <summary>Every lava body and every water body stop touching each other, all pairs.</summary>
     public void IgnorWater()
@@ -179,7 +178,8 @@ public sealed class NewLava : LavaToWater
 
     /// <summary>
     /// The rows of every level class: public static members of type <c>IEnumerable&lt;LavaDeathRow&gt;</c> in the
-    /// game's assembly and in the assemblies that build on it, gathered once.
+    /// game's assembly and in the assemblies that build on it, gathered once and put in victim order once, since
+    /// every contact a lava body begins reads them.
     /// </summary>
     private static ILookup<int, LavaDeathRow> CollectRows()
     {
@@ -202,7 +202,7 @@ public sealed class NewLava : LavaToWater
                         rows.AddRange(p);
             }
         }
-        return rows.ToLookup(r => r.Scene);
+        return rows.OrderBy(r => Array.IndexOf(VictimOrder, r.Victim)).ToLookup(r => r.Scene);
     }
 
     private static IEnumerable<Type> TypesOf(Assembly assembly)
