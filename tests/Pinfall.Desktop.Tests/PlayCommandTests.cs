@@ -39,4 +39,18 @@ public sealed class PlayCommandTests
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.StartsWith("outcome: ", r.Lines[^1], StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("cleared", "--press", "PinParent@1", "--press", "PinParent2@4", "--press", "PinParent3@5.5")]
+    [InlineData("failed", "--press", "PinParent2@1")]
+    public void A_sheep_level_played_from_the_command_line_ends_in_its_outcome_and_counts_as_the_level_played(
+        string outcome, params string[] presses)
+    {
+        var r = PinfallProcess.Run(["play", "--series", "sheep", "--level", "3", "--seconds", "14", .. presses]);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal($"outcome: {outcome}", r.Lines[^1]);
+        Assert.Contains(r.Lines, l => l.EndsWith("pref: LevelNo = 3", StringComparison.Ordinal));
+        if (outcome == "cleared") Assert.Contains(r.Lines, l => l.EndsWith("pref: LevelNo = 4", StringComparison.Ordinal));
+    }
 }

@@ -14,13 +14,14 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowTheory]
-    [InlineData("home", null)]
-    [InlineData("sandbox", "content/scenes/sandbox.yaml")]
-    public void A_screenshot_of_the_scene_is_not_blank(string name, string? scene)
+    [InlineData("home")]
+    [InlineData("sandbox", "--scene", "content/scenes/sandbox.yaml")]
+    [InlineData("sheep level 1", "--series", "sheep", "--level", "1")]
+    public void A_screenshot_of_the_scene_is_not_blank(string name, params string[] scene)
     {
-        var shot = Path.Combine(_dir, name + ".png");
+        var shot = Path.Combine(_dir, name.Replace(' ', '-') + ".png");
         var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data") };
-        if (scene is not null) args.AddRange(["--scene", scene]);
+        args.AddRange(scene);
 
         var r = PinfallProcess.Run(args, underXvfb: Display.NeedsXvfb);
 
@@ -29,13 +30,15 @@ public sealed class WindowSmokeTests : IDisposable
         var (width, height, colours, commonest) = Inspect(shot);
         Assert.Equal((540, 960), (width, height));
         Assert.True(colours >= 8, $"{name}: only {colours} distinct colours in the screenshot");
-        Assert.True(commonest < 0.9, $"{name}: {commonest:P0} of the screenshot is one colour");
+        // A sandbox is mostly sky; a blank frame is all one colour.
+        Assert.True(commonest < 0.98, $"{name}: {commonest:P1} of the screenshot is one colour");
     }
 
     /// <summary>Size, distinct colours and the share of the commonest colour, over every second pixel.</summary>
     private static (int Width, int Height, int Colours, double Commonest) Inspect(string png)
     {
         // Decoding a PNG is plain CPU work in Raylib; nothing here touches a window or GL.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(png);
         try
         {

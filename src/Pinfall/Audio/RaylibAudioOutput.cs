@@ -5,8 +5,10 @@ namespace Pinfall.Audio;
 
 /// <summary>
 /// Plays clips on the window's sound device. Each clip is uploaded once; every play gets its own alias of that
-/// sound so the same clip can overlap itself. Looping voices are restarted when they run out, finished ones are
-/// recycled. <see cref="Update"/> must be called once a frame. Only valid while the audio device is ready.
+/// sound so the same clip can overlap itself. Looping voices are restarted when they run out (and not before the
+/// clip's length has passed: a device that plays faster than real time, like a null one, would otherwise restart
+/// them every frame); finished ones are recycled. <see cref="Update"/> must be called once a frame. Only valid while
+/// the audio device is ready.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -14,6 +16,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, Stack<Sound>> _idle = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    private readonly List<int> _restarted = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private int _nextHandle;
 
     public int Play(AudioClip clip, float volume, bool loop)
@@ -24,7 +28,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         var sound = _idle.TryGetValue(clip, out var pool) && pool.Count > 0 ? pool.Pop() : Raylib.LoadSoundAlias(shared);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
-        _voices[handle] = new Voice(clip, sound, loop);
+        _voices[handle] = new Voice(clip, sound, loop, _clock.Elapsed.TotalSeconds);
         return handle;
     }
 
@@ -46,12 +50,20 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Update()
     {
         _finished.Clear();
+        var now = _clock.Elapsed.TotalSeconds;
         foreach (var (handle, v) in _voices)
         {
             if (Raylib.IsSoundPlaying(v.Sound)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Sound);
-            else _finished.Add(handle);
+            if (!v.Loop) _finished.Add(handle);
+            else if (now - v.StartedAt >= v.Clip.Length) _restarted.Add(handle);
         }
+        foreach (var handle in _restarted)
+        {
+            var v = _voices[handle];
+            Raylib.PlaySound(v.Sound);
+            _voices[handle] = v with { StartedAt = now };
+        }
+        _restarted.Clear();
         foreach (var handle in _finished)
             if (_voices.Remove(handle, out var v)) Recycle(v);
     }
@@ -83,5 +95,5 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         pool.Push(v.Sound);
     }
 
-    private readonly record struct Voice(AudioClip Clip, Sound Sound, bool Loop);
+    private readonly record struct Voice(AudioClip Clip, Sound Sound, bool Loop, double StartedAt);
 }

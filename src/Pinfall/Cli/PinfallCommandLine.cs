@@ -93,7 +93,7 @@ public static class PinfallCommandLine
         press.Validators.Add(r =>
         {
             foreach (var t in r.Tokens)
-                if (!PressSpec.TryParse(t.Value, out _, out var error)) r.AddError($"--press {error}");
+                if (!ScriptedPress.TryParse(t.Value, out _, out var error)) r.AddError($"--press {error}");
         });
         var seconds = new Option<double>("--seconds")
         {
@@ -120,14 +120,14 @@ public static class PinfallCommandLine
             var end = PlayOptions.DefaultSeconds;
             if (cr.GetResult(seconds) is { Tokens.Count: > 0 } given && !TryParseSeconds(given.Tokens[^1].Value, out end)) return;
             foreach (var t in cr.GetResult(press)?.Tokens ?? [])
-                if (PressSpec.TryParse(t.Value, out var p, out _) && p!.Seconds > end)
+                if (ScriptedPress.TryParse(t.Value, out var p, out _) && p!.Seconds > end)
                     cr.AddError($"--press {t.Value} comes after the end of the run (--seconds {end})");
         });
         play.SetAction(pr => handlers.Play(new PlayOptions
         {
             Run = shared.Read(pr),
             Presses = (pr.GetValue(press) ?? [])
-                .Select(t => PressSpec.TryParse(t, out var p, out _) ? p! : throw new InvalidOperationException(t))
+                .Select(t => ScriptedPress.TryParse(t, out var p, out _) ? p! : throw new InvalidOperationException(t))
                 .ToList(),
             Seconds = pr.GetValue(seconds),
         }));

@@ -4,7 +4,7 @@ namespace Pinfall.Cli;
 public sealed record PlayOptions
 {
     public required RunOptions Run { get; init; }
-    public IReadOnlyList<PressSpec> Presses { get; init; } = [];
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
     public const double DefaultSeconds = 10;
 
     public double Seconds { get; init; } = DefaultSeconds;

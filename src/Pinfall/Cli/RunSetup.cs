@@ -96,8 +96,16 @@ public sealed class RunSetup
     /// <summary>Opens the chosen scene at once (the host's first scene).</summary>
     public void LoadFirstScene(GameRuntime runtime)
     {
-        if (SceneFile is not null) runtime.LoadSceneFileNow(SceneFile);
-        else runtime.LoadSceneNow(Level ?? 0);
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (SceneFile is not null)
+        {
+            runtime.LoadSceneFileNow(SceneFile);
+            return;
+        }
+        // A level opened directly is the level being played: the level text, the clear popup and the next level
+        // all read it from "LevelNo".
+        if (Level is { } n && n >= 1) runtime.Services.Prefs.SetInt("LevelNo", n);
+        runtime.LoadSceneNow(Level ?? 0);
     }
 
     public static AdsSettings AdsFor(AdsMode mode) => mode switch

@@ -39,6 +39,8 @@ public sealed class GameWindow : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FramePacer _pacer;
     private RenderTexture2D? _shot;
+    private Image? _shotImage;
+    private volatile bool _stopRequested;
     private bool _closed;
 
     public GameWindow(RunSetup setup, WindowOptions options, TextWriter stdout, TextWriter stderr, DateTime started)
@@ -89,6 +91,8 @@ public sealed class GameWindow : IDisposable
         ads.Attach(_runtime);
 
         _sprites = new SpriteTextures(setup.Content.Sprite);
+        // Each scene shows its own sprites at its own sizes: start the atlas afresh rather than let it grow.
+        _runtime.SceneLoaded += _ => _sprites.Clear();
         _font = new UiFont(setup.Content.FontPath);
         _renderer = new Renderer(_sprites, _font);
         _overlay = new AdOverlay(ads, _font);
@@ -101,6 +105,7 @@ public sealed class GameWindow : IDisposable
         var stats = new FrameStats();
         var clock = _clock;
         var last = clock.Elapsed.TotalSeconds;
+        var frameEnd = last;
         var frames = 0;
         _setup.LoadFirstScene(_runtime);
         // Ctrl+C or a polite kill ends the game like closing the window: after the frame, preferences saved.
@@ -127,8 +132,8 @@ public sealed class GameWindow : IDisposable
 
                 var end = clock.Elapsed.TotalSeconds;
                 if (frames == 1) stats.FirstFrameAfter = (DateTime.UtcNow - _started).TotalSeconds;
-                else stats.Add(end - _frameEnd);
-                _frameEnd = end;
+                else stats.Add(end - frameEnd);
+                frameEnd = end;
                 if (lastFrame) break;
                 _pacer.Wait();
             }
@@ -145,15 +150,11 @@ public sealed class GameWindow : IDisposable
         return exit;
     }
 
-    private double _frameEnd;
-    private volatile bool _stopRequested;
-
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
         _stopRequested = true;
     }
-    private Image? _shotImage;
 
     private void ReadInput()
     {

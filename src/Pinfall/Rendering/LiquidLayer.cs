@@ -73,8 +73,6 @@ public sealed class LiquidLayer : IDisposable
 
     public int PoolCount => _pools.Count;
 
-    public int ParticleCount => _pools.Sum(p => p.Particles.Count);
-
     public void BeginFrame()
     {
         _pools.Clear();

@@ -41,10 +41,6 @@ public sealed class Renderer : IDisposable
         _dot = MakeDot();
     }
 
-    /// <summary>What the last prepared frame held (the frame report prints it).</summary>
-    public int ItemCount => _items.Count;
-    public int LiquidParticles => _liquids.ParticleCount;
-
     public void Prepare(GameRuntime runtime, Letterbox box, int width, int height)
     {
         _camera = runtime.MainCamera;
@@ -52,13 +48,20 @@ public sealed class Renderer : IDisposable
         _items.Clear();
         _liquids.BeginFrame();
         foreach (var node in runtime.Ui.Layout())
-            if (node.Object.GetComponent<UiImage>() is { Sprite.Length: > 0 } image) _sprites.Get(image.Sprite);
-        if (_camera is null) return;
+            foreach (var image in node.Object.GetComponents<UiImage>())
+                if (image is { Visible: true, Sprite.Length: > 0 } && ImageDensity(image, node.Rect) is { } density)
+                    _sprites.Request(image.Sprite, density);
+        if (_camera is null)
+        {
+            _sprites.Realise();
+            return;
+        }
         _world = WorldView.Of(_camera, box);
         Collect(runtime.Scene);
         _items.Sort();
         foreach (var item in _items)
-            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr }) _sprites.Get(sr.Sprite);
+            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr }) _sprites.Request(sr.Sprite, SpriteDensity(sr));
+        _sprites.Realise();
         if (_liquids.PoolCount > 0) _liquids.Accumulate(_world, width, height);
     }
 
@@ -142,6 +145,18 @@ public sealed class Renderer : IDisposable
             _items.Add(new DrawItem(DrawKind.Liquid, sr?.SortingOrder ?? 0, seq, sr, pool));
     }
 
+    /// <summary>Screen pixels per sprite unit, on each axis, of a sprite drawn in the world.</summary>
+    private Vector2 SpriteDensity(SpriteRenderer sr) => Vector2.Abs(sr.Transform.LossyScale) * _world.PixelsPerUnit;
+
+    /// <summary>Screen pixels per sprite unit, on each axis, of an image stretched over its rectangle.</summary>
+    private Vector2? ImageDensity(UiImage image, CanvasRect rect)
+    {
+        if (_sprites.Definition(image.Sprite) is not { } def) return null;
+        var size = def.Bounds.Size;
+        if (size.X <= 0 || size.Y <= 0) return null;
+        return Vector2.Abs(rect.Size) / size * _canvas.PixelsPerUnit;
+    }
+
     /// <summary>Switches the blend mode; Raylib only flushes its batch when the mode really changes.</summary>
     private static void Blend(BlendMode mode) => Raylib.BeginBlendMode(mode);
 
@@ -150,22 +165,23 @@ public sealed class Renderer : IDisposable
     /// <summary>A rasterised sprite at its object's position, rotation and scale; a negative scale mirrors it.</summary>
     private void DrawSprite(SpriteRenderer sr)
     {
-        var tex = _sprites.Ready(sr.Sprite);
+        var density = SpriteDensity(sr);
+        var tex = _sprites.Ready(sr.Sprite, density);
         if (tex is null) return;
         var t = sr.Transform;
         var scale = t.LossyScale;
-        var k = _world.PixelsPerUnit / tex.PixelsPerUnit;
-        var w = tex.Texture.Width;
-        var h = tex.Texture.Height;
-        var sx = MathF.Abs(scale.X) * k;
-        var sy = MathF.Abs(scale.Y) * k;
+        var w = tex.Slot.Width;
+        var h = tex.Slot.Height;
+        // Texture pixels to screen pixels on each axis.
+        var sx = density.X / tex.Density.X;
+        var sy = density.Y / tex.Density.Y;
         var originX = scale.X < 0 ? w - tex.Origin.X : tex.Origin.X;
         var originY = scale.Y < 0 ? h - tex.Origin.Y : tex.Origin.Y;
         var at = _world.ToPixels(new Vector2(t.Position.X, t.Position.Y));
-        var src = new Rectangle(0, 0, scale.X < 0 ? -w : w, scale.Y < 0 ? -h : h);
+        var src = tex.SourceOfSlot(mirrorX: scale.X < 0, mirrorY: scale.Y < 0);
         var dst = new Rectangle(at.X, at.Y, w * sx, h * sy);
         Blend(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(tex.Texture, src, dst, new Vector2(originX * sx, originY * sy), -t.Rotation,
+        Raylib.DrawTexturePro(tex.Page, src, dst, new Vector2(originX * sx, originY * sy), -t.Rotation,
             HexColor.Premultiplied(HexColor.Parse(sr.Color, Color.White)));
     }
 
@@ -228,7 +244,7 @@ public sealed class Renderer : IDisposable
         var center = _canvas.ToPixels(rect.Center);
         var dst = new Rectangle(center.X - MathF.Abs(size.X) / 2, center.Y - MathF.Abs(size.Y) / 2, MathF.Abs(size.X), MathF.Abs(size.Y));
         if (dst.Width < 0.5f || dst.Height < 0.5f || color.A == 0) return;
-        var tex = image.Sprite.Length > 0 ? _sprites.Ready(image.Sprite) : null;
+        var tex = image.Sprite.Length > 0 && ImageDensity(image, rect) is { } density ? _sprites.Ready(image.Sprite, density) : null;
         if (tex is null)
         {
             if (image.Sprite.Length > 0) return;
@@ -236,10 +252,9 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectangleRec(dst, color);
             return;
         }
-        var b = tex.Bounds;
-        var src = new Rectangle(b.X, b.Y, size.X < 0 ? -b.Width : b.Width, size.Y < 0 ? -b.Height : b.Height);
+        var src = tex.SourceOfBounds(mirrorX: size.X < 0, mirrorY: size.Y < 0);
         Blend(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(tex.Texture, src, dst, Vector2.Zero, 0, HexColor.Premultiplied(color));
+        Raylib.DrawTexturePro(tex.Page, src, dst, Vector2.Zero, 0, HexColor.Premultiplied(color));
     }
 
     /// <summary>A text in its rectangle: centred vertically, placed horizontally by its alignment.</summary>

@@ -35,10 +35,21 @@ public sealed class UiFont : IDisposable
     /// <summary>Spacing between letters, as a fraction of the size.</summary>
     public const float Spacing = 0.02f;
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, size * Spacing);
+    /// <summary>Extra space between the lines of a text with line breaks, as a fraction of the size.</summary>
+    public const float LineGap = 0.15f;
 
-    public void Draw(string text, Vector2 topLeft, float size, Color color) =>
+    public Vector2 Measure(string text, float size)
+    {
+        // The gap is one setting for all text in Raylib; it is set for the size at hand before each use.
+        Raylib.SetTextLineSpacing((int)MathF.Round(size * LineGap));
+        return Raylib.MeasureTextEx(Font, text, size, size * Spacing);
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    {
+        Raylib.SetTextLineSpacing((int)MathF.Round(size * LineGap));
         Raylib.DrawTextEx(Font, text, topLeft, size, size * Spacing, color);
+    }
 
     public void Dispose()
     {

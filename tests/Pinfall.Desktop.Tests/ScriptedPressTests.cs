@@ -2,7 +2,7 @@ using Pinfall.Cli;
 
 namespace Pinfall.Desktop.Tests;
 
-public sealed class PressSpecTests
+public sealed class ScriptedPressTests
 {
     [Theory]
     [InlineData("Pin1@1.5", "Pin1", 1.5)]
@@ -11,8 +11,8 @@ public sealed class PressSpecTests
     [InlineData("Home Button@ 3 ", "Home Button", 3)]
     public void A_press_is_a_name_and_a_time(string text, string name, double seconds)
     {
-        Assert.True(PressSpec.TryParse(text, out var p, out var error), error);
-        Assert.Equal(new PressSpec(name, seconds), p);
+        Assert.True(ScriptedPress.TryParse(text, out var p, out var error), error);
+        Assert.Equal(new ScriptedPress(name, seconds), p);
     }
 
     [Theory]
@@ -25,7 +25,7 @@ public sealed class PressSpecTests
     [InlineData(" @1")]
     public void Anything_else_is_refused_with_a_reason(string text)
     {
-        Assert.False(PressSpec.TryParse(text, out var p, out var error));
+        Assert.False(ScriptedPress.TryParse(text, out var p, out var error));
         Assert.Null(p);
         Assert.False(string.IsNullOrWhiteSpace(error));
     }

@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Pinfall.Cli;
 
 /// <summary>A scripted press for a headless run: the object's name and the game time, written NAME@SECONDS.</summary>
-public sealed record PressSpec(string Name, double Seconds)
+public sealed record ScriptedPress(string Name, double Seconds)
 {
     /// <summary>Splits at the last '@' so names may contain one; the time is a non-negative decimal number.</summary>
-    public static bool TryParse(string text, out PressSpec? press, out string error)
+    public static bool TryParse(string text, out ScriptedPress? press, out string error)
     {
         press = null;
         var at = text.LastIndexOf('@');
@@ -28,7 +28,7 @@ public sealed record PressSpec(string Name, double Seconds)
             error = $"'{text}': '{time}' is not a time in seconds (a number, 0 or more)";
             return false;
         }
-        press = new PressSpec(name, seconds);
+        press = new ScriptedPress(name, seconds);
         error = "";
         return true;
     }
