@@ -228,4 +228,27 @@ public sealed class Levels9And10Tests
         Assert.Empty(game.Popups);
         Assert.False(GameManager.isLevelFailed);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level_10_lion_landing_on_the_big_sheep_kills_it_unless_the_level_is_already_lost(bool overlayShown)
+    {
+        var game = SheepPlaythroughTests.Play(10, "", seconds: 0.5);
+        var overlay = game.Runtime.Scene.FindByPath("LevelUI/FailedAnim")!;
+        overlay.SetActive(overlayShown);
+        var sheep = game.Find("Sheep")!;
+        var lion = game.Find("Lion")!;
+        lion.Transform.Position = sheep.Transform.Position + new Vector3(0, 1.6f, 0);
+
+        game.RunSeconds(2.5);
+
+        var anim = sheep.GetComponent<SkeletonAnimation>()!;
+        Assert.Equal(!overlayShown, GameManager.isLevelFailed);
+        Assert.Equal(!overlayShown, sheep.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.Equal(overlayShown ? null : "11-die", anim.ClipOnTrack(10));
+        Assert.Equal(overlayShown ? null : "ideal", lion.GetComponent<SkeletonAnimation>()!.ClipOnTrack(5));
+        // the lion stands on the big sheep only when it was let off
+        Assert.Equal(overlayShown, lion.Transform.Position.Y > sheep.Transform.Position.Y + 0.5f);
+    }
 }
