@@ -1,0 +1,52 @@
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Physics;
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Game.Levels.Sheep;
+
+/// <summary>
+/// The lamb of level 9: let down onto the fox while the fox lives, it is killed; falling past the big sheep it
+/// goes through it.
+/// </summary>
+public sealed class SmallSheepLevel9 : SheepScript
+{
+    public SceneObject? FailedAnim;
+
+    public override void OnStart() => Hide(FailedAnim);
+
+    public override void OnContactBegin(Contact contact)
+    {
+        if (contact.OtherTag == "Fox"
+            && Level9.pin1 && !Level9.pin3 && Find("Fox") is not null && !GameManager.isLevelClear && IsUnhurt(Object, 0))
+        {
+            GameManager.isLevelFailed = true;
+            var level = FindOfType<Level9>();
+            level?.BehaveFox(5, "attack");
+            var sounds = Sounds;
+            sounds?.PlayClip(sounds.Fox, 0.5f);
+            level?.BehaveSmall(3, "4-die");
+            Runtime.Physics.IgnoreCollision(contact.Other, contact.Collider);
+            ShowMarker(Object, 0);
+            Sounds?.PlaySmallSheepClip();
+            CallLater(nameof(Failedwait), 0.8f);
+        }
+
+        if (contact.OtherTag == "Player") Runtime.Physics.IgnoreCollision(contact.Other, contact.Collider);
+    }
+
+    /// <summary>Target of "Failedwait": the failure overlay and the lose sound.</summary>
+    public void Failedwait()
+    {
+        Show(FailedAnim);
+        var sounds = Sounds;
+        sounds?.PlayClip(sounds.LoseLevel, 1f);
+        CallLater(nameof(LevelFailed), 1f);
+    }
+
+    /// <summary>Target of "LevelFailed": hides the overlay and opens the failed popup.</summary>
+    public void LevelFailed()
+    {
+        Hide(FailedAnim);
+        FindOfType<GameManager>()?.OnLevelFailed();
+    }
+}
