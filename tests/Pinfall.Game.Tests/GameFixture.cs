@@ -77,6 +77,17 @@ public sealed class GameFixture
     }
 
     /// <summary>
+    /// Loads a scene file as if it were scene <paramref name="buildIndex"/> of the series (rows keyed by scene see
+    /// that index), whether or not the build list holds it yet, and runs its first frame.
+    /// </summary>
+    public GameFixture LoadFile(string contentRelativePath, int buildIndex)
+    {
+        Runtime.LoadSceneFileNow(Path.Combine(ContentDir, contentRelativePath), buildIndex);
+        Host.RunFrames(1);
+        return this;
+    }
+
+    /// <summary>
     /// Presses a shown object by name (or slash path) and runs the frame that handles it. True when something took
     /// the press; a missing or hidden object, or nothing pressable under it, is false.
     /// </summary>
