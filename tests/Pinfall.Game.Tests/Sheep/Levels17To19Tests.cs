@@ -1,0 +1,148 @@
+using System.Globalization;
+using Pinfall.Game.Levels.Sheep;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Game.Tests.Sheep;
+
+/// <summary>
+/// Sheep levels 17 to 19 played under real physics: each pin order ends through the level's own clear or bite,
+/// or only marks the level lost; the snake, the lion, the dog and the bomb decide which.
+/// </summary>
+[Collection("Game")]
+public sealed class Levels17To19Tests
+{
+    private const string Rescue = "no failure sequence: opening the failed popup";
+
+    /// <summary>Loads level <paramref name="level"/> from its file as that build index and presses "pin@seconds" in turn.</summary>
+    internal static GameFixture Play(int level, string presses, double seconds)
+    {
+        var game = new GameFixture("sheep");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
+        foreach (var part in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var at = part.Split('@');
+            game.Host.RunUntil(double.Parse(at[1], CultureInfo.InvariantCulture));
+            Assert.True(game.Press(at[0]), $"{at[0]} could not be pressed");
+        }
+        game.Host.RunUntil(seconds);
+        return game;
+    }
+
+    public static TheoryData<int, string, string, string?> Orders => new()
+    {
+        // level, presses "pin@seconds", popup, "actor/child" death marker that must show
+        { 17, "PinParent3@1 PinParent2@2.1 PinParent4@3.2 PinParent1@4.3", "popup: clear", null },
+        { 17, "PinParent4@1 PinParent3@2.1 PinParent2@3.2 PinParent1@4.3", "popup: clear", null },
+        { 17, "PinParent3@1 PinParent4@2.1 PinParent1@3.2 PinParent2@4.3", "popup: clear", null },
+        { 17, "PinParent5@1", "popup: failed", "Lamb/1" },
+        { 17, "PinParent3@1 PinParent2@2.1 PinParent5@3.2", "popup: failed", "Lamb/1" },
+        { 17, "PinParent3@1 PinParent4@2.1 PinParent5@3.2 PinParent2@4.3", "popup: failed", "Lamb/1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Each_order_ends_in_its_popup_through_the_levels_own_sequence(int level, string presses, string popup, string? marker)
+    {
+        var game = new GameFixture("sheep");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
+        // the victim may be gone by the end: keep its marker from the start
+        SceneObject? shown = null;
+        if (marker is not null)
+        {
+            var m = marker.Split('/');
+            shown = game.Find(m[0])!.Transform.GetChild(int.Parse(m[1], CultureInfo.InvariantCulture)).Object;
+        }
+        foreach (var part in presses.Split(' '))
+        {
+            var at = part.Split('@');
+            game.Host.RunUntil(double.Parse(at[1], CultureInfo.InvariantCulture));
+            Assert.True(game.Press(at[0]), $"{at[0]} could not be pressed");
+        }
+        game.Host.RunUntil(16);
+
+        Assert.Equal([popup], game.Popups);
+        Assert.False(game.Log.Contains(Rescue));
+        Assert.False(game.Log.Contains("no clear sequence: opening the clear popup"));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        if (shown is not null) Assert.True(shown.ActiveSelf, $"{marker} should show");
+    }
+
+    public static TheoryData<int, string> LostWithoutASequence => new()
+    {
+        // a routing row marks the level lost and nothing bites
+        { 17, "PinParent1@1" },
+        { 17, "PinParent4@1 PinParent2@2.1" },
+        { 17, "PinParent2@1 PinParent4@2.1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostWithoutASequence))]
+    public void Orders_that_only_mark_the_level_lost_leave_it_to_the_controller(int level, string presses)
+    {
+        var game = Play(level, presses, seconds: 8);
+
+        Assert.True(GameManager.isLevelFailed);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(game.Popups);
+        Assert.DoesNotContain("lose-level", game.SoundsPlayed);
+
+        game.RunSeconds(10);
+        Assert.True(game.Log.Contains(Rescue));
+    }
+
+    [Fact]
+    public void Level_17_clears_on_the_frame_the_big_sheep_lands_after_pins_1_to_4()
+    {
+        var game = Play(17, "PinParent3@1 PinParent2@2.1 PinParent4@3.2 PinParent1@4.3", seconds: 4.35);
+        var sheep = game.Find("Sheep")!;
+        var startX = sheep.Transform.Position.X;
+
+        Assert.True(game.RunUntil(() => Level17.Bigsheepbase, 3));
+        // the goal zone's flag and the clear are seen in the same frame: no walk comes between
+        Assert.True(GameManager.isLevelClear);
+        Assert.Equal(startX, sheep.Transform.Position.X, 0.05f);
+        Assert.Equal("5-jumping sheep", sheep.GetComponent<SkeletonAnimation>()!.ClipOnTrack(4));
+        // it came down through the lamb: the lamb is still where it stood
+        Assert.Equal(-1.3f, game.Find("Lamb")!.Transform.Position.X, 0.05f);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text.EndsWith("Walk Here...", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Level_17_snake_marks_the_level_lost_on_its_first_step_and_bites_at_its_marker()
+    {
+        // pin 5 alone: its row fails nothing, the snake's run does
+        var game = Play(17, "PinParent5@1", seconds: 1.0);
+        Assert.True(Level17.pin5);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Single(game.Log.Entries, e => e.Text == "Level17Walk Here...");
+        var snake = game.Find("Snake")!;
+        var anim = snake.GetComponent<SkeletonAnimation>()!;
+        Assert.Equal("running", anim.ClipOnTrack(3));
+
+        var target = game.Find("Markers/Target")!.Transform.Position.X;
+        Assert.True(game.RunUntil(() => snake.Transform.Position.X >= target, 3));
+        game.RunFrames(1);
+        Assert.Equal("FIGHT", anim.ClipOnTrack(0));
+        Assert.Equal("4-die", game.Find("Lamb")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(3));
+        Assert.Contains("snake-hiss", game.SoundsPlayed);
+        game.RunSeconds(1.1);
+        Assert.Equal("idle", anim.ClipOnTrack(2));
+    }
+
+    [Theory]
+    [InlineData("PinParent4@1 PinParent2@2.1", true)]
+    [InlineData("PinParent3@1 PinParent2@2.1", false)]
+    public void Level_17_pin_2_bubbles_over_the_lava_whether_or_not_its_row_fails_the_level(string presses, bool fails)
+    {
+        var game = Play(17, presses, seconds: 2.2);
+        Assert.Equal(fails, GameManager.isLevelFailed);
+        var before = game.SoundsPlayed.Count(s => s == "bubble");
+        game.RunSeconds(0.8);
+        Assert.Equal(before + 1, game.SoundsPlayed.Count(s => s == "bubble"));
+    }
+}
