@@ -41,6 +41,11 @@ public sealed class Levels17To19Tests
         { 17, "PinParent5@1", "popup: failed", "Lamb/1" },
         { 17, "PinParent3@1 PinParent2@2.1 PinParent5@3.2", "popup: failed", "Lamb/1" },
         { 17, "PinParent3@1 PinParent4@2.1 PinParent5@3.2 PinParent2@4.3", "popup: failed", "Lamb/1" },
+        { 18, "PinParent4@1 PinParent1@2.1 PinParent2@5 PinParent3@6.1", "popup: clear", "Lion/0" },
+        { 18, "PinParent4@1 PinParent1@2.1 PinParent3@5 PinParent2@6.1", "popup: clear", "Lion/0" },
+        { 18, "PinParent2@1", "popup: failed", "Lamb/1" },
+        { 18, "PinParent3@1", "popup: failed", "Sheep/1" },
+        { 18, "PinParent1@1 PinParent4@2.1 PinParent3@4", "popup: failed", "Sheep/1" },
     };
 
     [Theory]
@@ -78,6 +83,8 @@ public sealed class Levels17To19Tests
         { 17, "PinParent1@1" },
         { 17, "PinParent4@1 PinParent2@2.1" },
         { 17, "PinParent2@1 PinParent4@2.1" },
+        // the lion burns in the lava, but the lamb comes down before the water has turned it
+        { 18, "PinParent4@1 PinParent2@2.1" },
     };
 
     [Theory]
@@ -144,5 +151,46 @@ public sealed class Levels17To19Tests
         var before = game.SoundsPlayed.Count(s => s == "bubble");
         game.RunSeconds(0.8);
         Assert.Equal(before + 1, game.SoundsPlayed.Count(s => s == "bubble"));
+    }
+
+    [Theory]
+    [InlineData(11, true)]
+    [InlineData(10, false)]
+    public void Level_18_lamb_let_down_after_the_lions_floor_fails_only_with_more_than_10_lava_bodies_left(int left, bool fails)
+    {
+        var game = Play(18, "PinParent4@1", seconds: 1.1);
+        // the lion burns up in the lava and is gone
+        Assert.True(game.RunUntil(() => game.Find("Lion") is null, 3));
+        Assert.False(GameManager.isLevelFailed);
+        var lava = game.Find("LavaParent")!;
+        foreach (var drop in lava.Transform.Children.Skip(left).Select(c => c.Object).ToList()) game.Runtime.Scene.Destroy(drop);
+        game.RunFrames(1);
+        Assert.Equal(left, lava.Transform.ChildCount);
+
+        Assert.True(game.Press("PinParent2"));
+        Assert.Equal(fails, GameManager.isLevelFailed);
+    }
+
+    [Fact]
+    public void Level_18_lion_bites_the_big_sheep_on_the_goal_ground_and_the_celebration_follows_the_second_landing()
+    {
+        // the lion still sits in its den when the big sheep arrives: its bite, then back at rest
+        var game = Play(18, "PinParent3@1", seconds: 9);
+        var anim = game.Find("Sheep")!.GetComponent<SkeletonAnimation>()!;
+        Assert.True(Level18.Bigsheepbase1);
+        Assert.Equal("11-die", anim.ClipOnTrack(10));
+        Assert.Contains("lion-attack", game.SoundsPlayed);
+        Assert.Equal("ideal", game.Find("Lion")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(5));
+
+        // the winning order: both sheep down, the clear decided at the second landing and celebrated 0.7 s on
+        var won = Play(18, "PinParent4@1 PinParent1@2.1 PinParent2@5 PinParent3@6.1", seconds: 6.2);
+        Assert.False(GameManager.isLevelClear);
+        Assert.True(won.RunUntil(() => GameManager.isLevelClear, 4));
+        var decided = won.Time;
+        Assert.True(Level18.smallsheepbase && Level18.Bigsheepbase1);
+        Assert.True(won.RunUntil(() => won.Log.Contains("Bigsheepbase1True"), 1));
+        Assert.InRange(won.Time - decided, 0.68, 0.74);
+        Assert.Contains(won.Log.Entries, e => e.Text == "smallsheepbaseTrue");
+        Assert.Equal("5-jumping sheep", won.Find("Sheep")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(4));
     }
 }
