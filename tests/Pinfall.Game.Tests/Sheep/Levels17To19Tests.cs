@@ -46,6 +46,10 @@ public sealed class Levels17To19Tests
         { 18, "PinParent2@1", "popup: failed", "Lamb/1" },
         { 18, "PinParent3@1", "popup: failed", "Sheep/1" },
         { 18, "PinParent1@1 PinParent4@2.1 PinParent3@4", "popup: failed", "Sheep/1" },
+        { 19, "PinParent2@1 PinParent1@2.1 PinParent3@3.2", "popup: clear", "Snake/0" },
+        { 19, "PinParent1@1 PinParent2@2.1 PinParent3@3.2", "popup: failed", "Sheep/1" },
+        { 19, "PinParent3@1", "popup: failed", "Sheep/1" },
+        { 19, "PinParent2@1 PinParent3@3.2", "popup: failed", "Sheep/1" },
     };
 
     [Theory]
