@@ -197,4 +197,99 @@ public sealed class Levels17To19Tests
         Assert.Contains(won.Log.Entries, e => e.Text == "smallsheepbaseTrue");
         Assert.Equal("5-jumping sheep", won.Find("Sheep")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(4));
     }
+
+    [Fact]
+    public void Level_19_bomb_on_the_snake_notes_where_it_was_and_the_snake_burns_and_goes()
+    {
+        var game = Play(19, "PinParent2@1 PinParent1@2.1", seconds: 2.1);
+        var bomb = game.Find("Bomb")!;
+        var snake = game.Find("Snake")!;
+        var last = bomb.Transform.Position;
+        Assert.True(game.RunUntil(() =>
+        {
+            if (game.Find("Bomb") is { } b) last = b.Transform.Position;
+            return game.Find("Bomb") is null;
+        }, 3));
+
+        Assert.True(Level19.isbomb);
+        Assert.Equal(last.X, Level19.Exppos.X, 0.05f);
+        Assert.Equal(last.Y, Level19.Exppos.Y, 0.2f);
+        var exp = game.Find("Exp")!;
+        Assert.Equal(Level19.Exppos.X, exp.Transform.Position.X, 1e-4f);
+        Assert.Equal(Level19.Exppos.Y - 0.3f, exp.Transform.Position.Y, 1e-4f);
+        Assert.True(snake.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.False(snake.GetComponent<SkeletonAnimation>()!.RendererVisible);
+        Assert.Null(snake.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+        Assert.Null(snake.GetComponent<Pinfall.Platform.Physics.Collider>());
+        Assert.Contains("explosion", game.SoundsPlayed);
+
+        game.RunSeconds(0.75);
+        Assert.NotNull(game.Find("Snake"));
+        game.RunSeconds(0.1);
+        Assert.Null(game.Find("Snake"));
+        game.RunSeconds(0.2);
+        Assert.Null(game.Find("Exp"));
+        Assert.False(GameManager.isLevelFailed);
+    }
+
+    [Fact]
+    public void Level_19_dog_bitten_by_the_snake_never_runs_and_is_gone_shortly_after()
+    {
+        var game = Play(19, "PinParent2@1", seconds: 1);
+        var dog = game.Find("Dog")!;
+        Assert.True(game.RunUntil(() => Level19.Dogdie, 3));
+        var bitten = game.Time;
+        var anim = dog.GetComponent<SkeletonAnimation>()!;
+        Assert.Equal("Die", anim.ClipOnTrack(1));
+        Assert.Equal("FIGHT", game.Find("Snake")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(0));
+        Assert.True(dog.Transform.GetChild(1).Object.ActiveSelf);
+        Assert.Null(dog.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+        Assert.Contains("dog-death", game.SoundsPlayed);
+        Assert.Contains("snake-hiss", game.SoundsPlayed);
+
+        // the gate opened while the dead dog is still there sends nothing and fails nothing
+        game.Host.RunUntil(2.05);
+        Assert.NotNull(game.Find("Dog"));
+        Assert.True(game.Press("PinParent3"));
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Null(anim.ClipOnTrack(6));
+        Assert.True(game.RunUntil(() => game.Find("Dog") is null, 1));
+        Assert.InRange(game.Time - bitten, 0.78, 0.84);
+        Assert.DoesNotContain("dog-bark", game.SoundsPlayed);
+
+        // then the snake, alive on the goal ground, goes for the big sheep and marks the level lost on its first step
+        game.RunFrames(1);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("running", game.Find("Snake")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(3));
+        game.RunSeconds(0.3);
+        Assert.Equal("idle", game.Find("Snake")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(2));
+    }
+
+    [Fact]
+    public void Level_19_lamb_runs_only_once_dog_snake_and_bomb_are_gone_and_comes_back_facing_left()
+    {
+        var game = Play(19, "PinParent2@1 PinParent1@2.1 PinParent3@3.2", seconds: 3.2);
+        var lamb = game.Find("Lamb")!;
+        var start = lamb.Transform.Position.X;
+        while (game.Find("Snake") is not null || game.Find("Bomb") is not null || game.Find("Dog") is not null)
+        {
+            Assert.Equal(start, lamb.Transform.Position.X, 1e-3f);
+            Assert.True(game.Time < 8, "the snake should be gone");
+            game.RunFrames(1);
+        }
+
+        game.RunFrames(2);
+        Assert.True(lamb.Transform.Position.X > start);
+        Assert.Equal("2-running", lamb.GetComponent<SkeletonAnimation>()!.ClipOnTrack(1));
+
+        Assert.True(game.RunUntil(() => Level19.smallheepbase, 8));
+        Assert.Null(lamb.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+        game.RunFrames(1);
+        Assert.Equal(new System.Numerics.Vector3(-0.8f, 0.8f, 0.8f), lamb.Transform.LocalScale);
+
+        var target3 = game.Find("Markers/Target3")!.Transform.Position.X;
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 8));
+        Assert.True(lamb.Transform.Position.X <= target3);
+        Assert.True(lamb.Transform.Position.X > target3 - 0.05f);
+    }
 }
