@@ -42,7 +42,8 @@ public sealed class Levels17To19Tests
         { 17, "PinParent3@1 PinParent2@2.1 PinParent5@3.2", "popup: failed", "Lamb/1" },
         { 17, "PinParent3@1 PinParent4@2.1 PinParent5@3.2 PinParent2@4.3", "popup: failed", "Lamb/1" },
         { 18, "PinParent4@1 PinParent1@2.1 PinParent2@5 PinParent3@6.1", "popup: clear", "Lion/0" },
-        { 18, "PinParent4@1 PinParent1@2.1 PinParent3@5 PinParent2@6.1", "popup: clear", "Lion/0" },
+        // the big sheep down before the lamb's pin, or the lamb down before the big sheep's gate
+        { 18, "PinParent4@1 PinParent1@2.1 PinParent3@4.3 PinParent2@7.5", "popup: clear", "Lion/0" },
         { 18, "PinParent2@1", "popup: failed", "Lamb/1" },
         { 18, "PinParent3@1", "popup: failed", "Sheep/1" },
         { 18, "PinParent1@1 PinParent4@2.1 PinParent3@4", "popup: failed", "Sheep/1" },
