@@ -293,4 +293,23 @@ public sealed class Levels17To19Tests
         Assert.True(lamb.Transform.Position.X <= target3);
         Assert.True(lamb.Transform.Position.X > target3 - 0.05f);
     }
+
+    [Fact]
+    public void Bomb_on_a_snake_in_a_scene_without_rows_still_notes_the_hit_and_goes()
+    {
+        // the same scene under an index no level's rows use: only the bomb's own part runs
+        var game = new GameFixture("sheep");
+        game.LoadFile("scenes/sheep/level-19.yaml", 99);
+        Level19.Exppos = new System.Numerics.Vector3(-9, -9, -9);
+        var snake = game.Find("Snake")!;
+        game.Find("Bomb")!.Transform.Position = snake.Transform.Position + new System.Numerics.Vector3(0.5f, 1.5f, 0);
+        game.Find("PinParent1")!.Transform.Position = new System.Numerics.Vector3(0, 8, 0);
+
+        Assert.True(game.RunUntil(() => game.Find("Bomb") is null, 2));
+        Assert.True(Level19.isbomb);
+        Assert.Equal(snake.Transform.Position.X + 0.5f, Level19.Exppos.X, 0.05f);
+        Assert.InRange(Level19.Exppos.Y, snake.Transform.Position.Y, snake.Transform.Position.Y + 1.5f);
+        Assert.Null(snake.GetComponent<Pinfall.Platform.Physics.Collider>());
+        Assert.Null(snake.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+    }
 }

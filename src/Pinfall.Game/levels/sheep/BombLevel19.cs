@@ -12,9 +12,6 @@ public sealed class BombLevel19 : SheepScript
 {
     private static readonly Lazy<List<Bomb19Row>> Rows = new(() => SceneRows.Gather<Bomb19Row>(typeof(IBomb19Rows), nameof(IBomb19Rows.Bomb19Rows)));
 
-    /// <summary>The rows of the table (for checks of the table itself).</summary>
-    public static IReadOnlyList<Bomb19Row> All => Rows.Value;
-
     public override void OnContactBegin(Contact contact)
     {
         if (contact.OtherTag == "Snake")
