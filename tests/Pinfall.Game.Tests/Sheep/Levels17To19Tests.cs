@@ -312,4 +312,22 @@ public sealed class Levels17To19Tests
         Assert.Null(snake.GetComponent<Pinfall.Platform.Physics.Collider>());
         Assert.Null(snake.GetComponent<Pinfall.Platform.Physics.RigidBody>());
     }
+
+    [Fact]
+    public void Level_18_big_sheep_down_first_with_every_pin_out_wins_only_if_the_lamb_follows_within_the_wait()
+    {
+        // the lamb's pin pulled so late that it lands more than 0.7 s after the big sheep
+        var game = Play(18, "PinParent4@1 PinParent1@2.1 PinParent3@4.3 PinParent2@5.9", seconds: 5.9);
+        Assert.True(game.RunUntil(() => Level18.Bigsheepbase1, 2));
+        Assert.True(GameManager.isLevelClear);
+        Assert.False(Level18.smallsheepbase);
+
+        Assert.True(game.RunUntil(() => game.Log.Contains("smallsheepbaseFalse"), 1));
+        Assert.Contains(game.Log.Entries, e => e.Text == "Bigsheepbase1True");
+        game.RunSeconds(3);
+        Assert.True(Level18.smallsheepbase);
+        Assert.Empty(game.Popups);
+        Assert.DoesNotContain("positive", game.SoundsPlayed);
+        Assert.NotEqual("5-jumping sheep", game.Find("Sheep")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(4));
+    }
 }
