@@ -172,4 +172,50 @@ public sealed class Levels11And12Tests
         game.RunSeconds(2);
         Assert.Equal(bubbles, game.SoundsPlayed.Count(c => c == "bubble"));
     }
+
+    [Fact]
+    public void Level_12_lamb_on_the_goal_is_struck_only_once_pins_2_and_4_are_both_out()
+    {
+        var game = Play(12, "PinParent4@1", seconds: 1.05);
+        var snowAnim = game.Find("SnowMan")!.GetComponent<SkeletonAnimation>()!;
+        var lamb = game.Find("Lamb")!;
+        Assert.True(game.RunUntil(() => Level12.ismanattechsmallsheep, 3), "the lamb never landed on the goal");
+        game.RunSeconds(0.5);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Null(snowAnim.ClipOnTrack(3));
+
+        game.Host.RunUntil(2.2);
+        Assert.True(game.Press("PinParent2"));
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("Attack", snowAnim.ClipOnTrack(3));
+        var struck = game.Time;
+
+        Assert.True(game.RunUntil(() => lamb.Transform.GetChild(1).Object.ActiveSelf, 1));
+        Assert.InRange(game.Time - struck, 0.45, 0.55);
+        Assert.Equal("4-die", lamb.GetComponent<SkeletonAnimation>()!.ClipOnTrack(3));
+        Assert.Contains(game.SoundsPlayed, c => c.StartsWith("lamb-baa", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Level_12_big_sheep_let_down_onto_the_snowman_is_struck_and_the_overlay_follows()
+    {
+        var game = Play(12, "PinParent2@1", seconds: 1.05);
+        var sheep = game.Find("Sheep")!;
+        var snowAnim = game.Find("SnowMan")!.GetComponent<SkeletonAnimation>()!;
+        Assert.True(game.RunUntil(() => snowAnim.ClipOnTrack(3) == "Attack", 3), "the snowman never struck");
+        var touched = game.Time;
+        Assert.Contains("monster", game.SoundsPlayed);
+        // the touch itself marks nothing; the sheep's death leads to the failure
+        Assert.False(GameManager.isLevelFailed);
+
+        Assert.True(game.RunUntil(() => sheep.Transform.GetChild(1).Object.ActiveSelf, 1));
+        Assert.InRange(game.Time - touched, 0.45, 0.55);
+        Assert.Equal("11-die", sheep.GetComponent<SkeletonAnimation>()!.ClipOnTrack(10));
+        var died = game.Time;
+
+        Assert.True(game.RunUntil(() => game.Find("LevelUI/FailedAnim") is not null, 1.5));
+        Assert.InRange(game.Time - died, 0.75, 0.85);
+        Assert.Contains("lose-level", game.SoundsPlayed);
+        Assert.Equal("ideal", snowAnim.ClipOnTrack(5));
+    }
 }

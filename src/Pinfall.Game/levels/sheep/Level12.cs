@@ -1,7 +1,6 @@
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Content;
-using Pinfall.Platform.Physics;
 using Pinfall.Platform.Scenes;
 
 namespace Pinfall.Game.Levels.Sheep;
