@@ -22,6 +22,10 @@ public sealed class Levels13To16Tests
         { 13, "PinParent1@1", "popup: clear" },
         { 13, "PinParent2@1 PinParent1@2.2", null },
         { 13, "PinParent3@1 PinParent1@2.2 PinParent2@3.4", null },
+        { 14, "PinParent2@1", "popup: clear" },
+        { 14, "PinParent4@1 PinParent3@2.2 PinParent2@3.4", "popup: clear" },
+        { 14, "PinParent2@1 PinParent1@2.2", "popup: clear" },
+        { 14, "PinParent3@1", null },
     };
 
     [Theory]
@@ -82,6 +86,79 @@ public sealed class Levels13To16Tests
         Assert.True(game.Find("Sheep")!.Transform.Position.X < -3f);
         Assert.DoesNotContain(game.Log.Entries, e => e.Text == "Level13Walk Here...");
         Assert.False(GameManager.isLevelClear);
+    }
+
+    public static TheoryData<int, string> LostWithoutASequence => new()
+    {
+        // the routing row marks the level lost at the tap; the level itself never plays that loss out
+        { 14, "PinParent1@1" },
+        { 14, "PinParent3@1 PinParent1@2.2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostWithoutASequence))]
+    public void Orders_that_only_mark_the_level_lost_leave_it_to_the_controller(int level, string presses)
+    {
+        var game = Play(level, presses, seconds: 8);
+
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Empty(game.Popups);
+        Assert.DoesNotContain("lose-level", game.SoundsPlayed);
+        Assert.False(game.Shown("LevelUI/FailedAnim"));
+
+        game.RunSeconds(10);
+        Assert.True(game.Log.Contains(FailRescue));
+    }
+
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void Level_14_lava_down_before_the_water_fails_only_above_nine_lava_bodies(int lavaLeft, bool failed)
+    {
+        var game = Play(14, "", seconds: 0.5);
+        KeepLava(game, lavaLeft);
+
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent1"));
+        Assert.True(Level14.pin1);
+        Assert.Equal(failed, GameManager.isLevelFailed);
+    }
+
+    [Fact]
+    public void Level_14_sheep_waits_for_the_last_lava_body_then_walks_with_every_pin_still_in()
+    {
+        var game = Play(14, "", seconds: 0.5);
+        Assert.True(Level14.Bigsheepbase);
+        KeepLava(game, 1);
+        var sheep = game.Find("Sheep")!;
+        var start = sheep.Transform.Position.X;
+        game.RunSeconds(2);
+        Assert.Equal(start, sheep.Transform.Position.X, 0.001f);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text == "Walk Here...");
+
+        KeepLava(game, 0);
+        game.RunFrames(2);
+        Assert.Contains(game.Log.Entries, e => e.Text == "Walk Here...");
+        Assert.Contains(game.Log.Entries, e => e.Text == "Level14Walk Here...");
+        Assert.Equal("4-running sheep", sheep.GetComponent<SkeletonAnimation>()!.ClipOnTrack(3));
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 10));
+        Assert.Equal(["popup: clear"], WaitForPopup(game));
+        Assert.True(game.Find("PinParent1") is not null && !Level14.pin1);
+    }
+
+    // Leaves only the first n lava bodies of the scene, as if the rest had turned and gone.
+    private static void KeepLava(GameFixture game, int n)
+    {
+        var lava = game.Find("LavaParent")!.Transform.Children.Select(c => c.Object).ToList();
+        foreach (var drop in lava.Skip(n)) game.Runtime.Scene.Destroy(drop);
+        game.RunFrames(1);
+        Assert.Equal(n, game.Find("LavaParent")!.Transform.ChildCount);
+    }
+
+    private static IReadOnlyList<string> WaitForPopup(GameFixture game)
+    {
+        game.RunUntil(() => game.Popups.Count > 0, 5);
+        return game.Popups;
     }
 
     internal static GameFixture Play(int level, string presses, double seconds)
