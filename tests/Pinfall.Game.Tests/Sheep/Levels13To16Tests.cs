@@ -26,6 +26,10 @@ public sealed class Levels13To16Tests
         { 14, "PinParent4@1 PinParent3@2.2 PinParent2@3.4", "popup: clear" },
         { 14, "PinParent2@1 PinParent1@2.2", "popup: clear" },
         { 14, "PinParent3@1", null },
+        { 15, "PinParent1@1 PinParent2@2.2 PinParent3@3.4", "popup: clear" },
+        { 15, "PinParent3@1 PinParent1@2.2 PinParent2@3.4", "popup: clear" },
+        { 15, "PinParent1@1 PinParent3@2.2 PinParent2@6", "popup: clear" },
+        { 15, "PinParent1@1 PinParent3@2.2", null },
     };
 
     [Theory]
@@ -93,6 +97,8 @@ public sealed class Levels13To16Tests
         // the routing row marks the level lost at the tap; the level itself never plays that loss out
         { 14, "PinParent1@1" },
         { 14, "PinParent3@1 PinParent1@2.2" },
+        { 15, "PinParent2@1" },
+        { 15, "PinParent3@1 PinParent2@2.2 PinParent1@3.4" },
     };
 
     [Theory]
@@ -144,6 +150,46 @@ public sealed class Levels13To16Tests
         Assert.True(game.RunUntil(() => GameManager.isLevelClear, 10));
         Assert.Equal(["popup: clear"], WaitForPopup(game));
         Assert.True(game.Find("PinParent1") is not null && !Level14.pin1);
+    }
+
+    [Theory]
+    [InlineData(12, 1)]
+    [InlineData(10, 1)]
+    [InlineData(9, 0)]
+    public void Level_15_lava_down_first_fails_at_any_amount_and_bubbles_only_above_nine(int lavaLeft, int bubbles)
+    {
+        var game = Play(15, "", seconds: 0.5);
+        KeepLava(game, lavaLeft);
+
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent2"));
+        Assert.True(GameManager.isLevelFailed);
+        game.RunSeconds(1);
+        Assert.Equal(bubbles, game.SoundsPlayed.Count(c => c == "bubble"));
+    }
+
+    [Fact]
+    public void Level_15_sheep_stays_where_it_landed_without_its_body_until_every_pin_is_out()
+    {
+        var game = Play(15, "PinParent3@1", seconds: 3);
+        var sheep = game.Find("Sheep")!;
+        Assert.True(Level15.Bigsheepcoll);
+        Assert.Null(sheep.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+        Assert.NotNull(sheep.GetComponent<Pinfall.Platform.Physics.BoxCollider>());
+        var landed = sheep.Transform.Position;
+        Assert.InRange(landed.Y, -3.05f, -2.95f);
+
+        game.Host.RunUntil(4);
+        Assert.True(game.Press("PinParent1"));
+        game.RunSeconds(3);
+        Assert.Equal(landed, sheep.Transform.Position);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text == "Level15Walk Here...");
+
+        Assert.True(game.Press("PinParent2"));
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 10));
+        Assert.Equal(landed.Y, sheep.Transform.Position.Y);
+        Assert.InRange(sheep.Transform.Position.X, 2.5f, 2.55f);
+        Assert.Equal(["popup: clear"], WaitForPopup(game));
     }
 
     // Leaves only the first n lava bodies of the scene, as if the rest had turned and gone.
