@@ -30,6 +30,12 @@ public sealed class Levels13To16Tests
         { 15, "PinParent3@1 PinParent1@2.2 PinParent2@3.4", "popup: clear" },
         { 15, "PinParent1@1 PinParent3@2.2 PinParent2@6", "popup: clear" },
         { 15, "PinParent1@1 PinParent3@2.2", null },
+        { 16, "PinParent2@1 PinParent1@2.2 PinParent3@3.4", "popup: clear" },
+        { 16, "PinParent2@1 PinParent3@2.2 PinParent1@3.4", "popup: clear" },
+        { 16, "PinParent2@1 PinParent3@2.2 PinParent1@8", "popup: clear" },
+        { 16, "PinParent1@1", "popup: failed" },
+        { 16, "PinParent3@1", "popup: failed" },
+        { 16, "PinParent2@1 PinParent1@2.2", null },
     };
 
     [Theory]
@@ -190,6 +196,103 @@ public sealed class Levels13To16Tests
         Assert.Equal(landed.Y, sheep.Transform.Position.Y);
         Assert.InRange(sheep.Transform.Position.X, 2.5f, 2.55f);
         Assert.Equal(["popup: clear"], WaitForPopup(game));
+    }
+
+    public static TheoryData<string, string, string, int, string, string> Level16Bites => new()
+    {
+        // presses, victim, its marker, its die track and clip, where the dog stops
+        { "PinParent1@1", "Sheep", "Sheep/BiteMark", 10, "11-die", "Markers/Target1" },
+        { "PinParent3@1", "Lamb", "Lamb/BiteMark", 3, "4-die", "Markers/Target3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Level16Bites))]
+    public void Level_16_dog_runs_left_to_its_marker_and_bites_whoever_came_down_first(
+        string presses, string victim, string marker, int track, string clip, string stop)
+    {
+        var game = Play(16, presses, seconds: 10);
+        var dog = game.Find("Dog")!;
+        var dogAnim = dog.GetComponent<SkeletonAnimation>()!;
+        var at = game.Find(stop)!.Transform.Position.X;
+
+        Assert.InRange(dog.Transform.Position.X, at - 0.05f, at);
+        Assert.Equal(clip, game.Find(victim)!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(track));
+        Assert.True(game.Runtime.Scene.FindByPath(marker)!.ActiveSelf);
+        Assert.Equal("ideal", dogAnim.ClipOnTrack(5));
+        Assert.Equal(1.7f, dogAnim.TimeScale);
+        Assert.Contains("dog-bark", game.SoundsPlayed);
+        Assert.Contains("lose-level", game.SoundsPlayed);
+        Assert.Contains(game.Log.Entries, e => e.Text == "Level16Walk Here...");
+        Assert.Equal(["popup: failed"], game.Popups);
+    }
+
+    [Fact]
+    public void Level_16_lamb_let_down_alone_turns_to_full_scale_at_the_end_of_its_walk_every_frame()
+    {
+        var game = Play(16, "PinParent3@1", seconds: 1.5);
+        var lamb = game.Find("Lamb")!;
+        Assert.Equal(-0.8f, lamb.Transform.LocalScale.X);
+        Assert.Equal("2-running", lamb.GetComponent<SkeletonAnimation>()!.ClipOnTrack(1));
+
+        var end = game.Find("Markers/Target2")!.Transform.Position.X;
+        Assert.True(game.RunUntil(() => lamb.Transform.Position.X <= end, 5));
+        game.RunFrames(1);
+        Assert.Equal(new System.Numerics.Vector3(0.8f, 0.8f, 0.8f), lamb.Transform.LocalScale);
+        lamb.Transform.LocalScale = new System.Numerics.Vector3(-0.8f, 0.8f, 0.8f);
+        game.RunFrames(1);
+        Assert.Equal(0.8f, lamb.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void Level_16_chicken_first_only_makes_the_dog_hungry_and_the_big_sheep_after_it_is_safe()
+    {
+        var game = Play(16, "PinParent2@1", seconds: 1.45);
+        var dog = game.Find("Dog")!;
+        var dogAnim = dog.GetComponent<SkeletonAnimation>()!;
+        Assert.True(Level16.Dogeat);
+        Assert.Null(dogAnim.ClipOnTrack(4));
+        game.RunSeconds(0.1);
+        Assert.Equal("hungry", dogAnim.ClipOnTrack(4));
+        Assert.Contains("dog-bark", game.SoundsPlayed);
+
+        var start = dog.Transform.Position;
+        game.Host.RunUntil(2.2);
+        Assert.True(game.Press("PinParent1"));
+        game.RunSeconds(4);
+        Assert.True(Level16.Bigsheepbase);
+        Assert.False(Level16.bigsheepdie);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Equal(start, dog.Transform.Position);
+        Assert.False(game.Find("Sheep")!.Transform.GetChild(1).Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Level_16_chicken_landing_after_both_sheep_starts_the_lambs_walk_but_no_celebration()
+    {
+        var game = Play(16, "", seconds: 0.1);
+        var chicken = game.Find("Chicken")!.GetComponent<Pinfall.Platform.Physics.RigidBody>()!;
+        chicken.GravityScale = 0f;
+        foreach (var (name, at) in SheepPlaythroughTests.Presses("PinParent2@1 PinParent1@2.2 PinParent3@3.4"))
+        {
+            game.Host.RunUntil(at);
+            Assert.True(game.Press(name));
+        }
+        game.RunSeconds(3);
+        Assert.True(Level16.Bigsheepbase && Level16.smallsheepbase);
+        Assert.False(Level16.Chikenbase);
+        Assert.False(GameManager.isLevelClear);
+
+        chicken.GravityScale = 1f;
+        Assert.True(game.RunUntil(() => Level16.Chikenbase, 3));
+        game.RunFrames(1);
+        Assert.True(GameManager.isLevelClear);
+        Assert.Equal("2-running", game.Find("Lamb")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(1));
+        game.RunSeconds(3);
+        Assert.DoesNotContain("positive", game.SoundsPlayed);
+        Assert.Empty(game.Popups);
+        // nothing of the level celebrates now: the controller opens the clear popup on its own
+        game.RunSeconds(9);
+        Assert.True(game.Log.Contains(ClearRescue));
     }
 
     // Leaves only the first n lava bodies of the scene, as if the rest had turned and gone.
