@@ -295,6 +295,26 @@ public sealed class Levels13To16Tests
         Assert.True(game.Log.Contains(ClearRescue));
     }
 
+    [Fact]
+    public void Level_16_won_by_the_last_sheep_landing_celebrates_with_the_big_sheeps_voice_and_the_lamb_walks_on()
+    {
+        var game = Play(16, "PinParent2@1 PinParent3@2.2 PinParent1@3.4", seconds: 4.6);
+        Assert.True(GameManager.isLevelClear);
+        Assert.True(Level16.Chikenbase && Level16.smallsheepbase && Level16.Bigsheepbase);
+        Assert.Single(game.SoundsPlayed, c => c == "positive");
+        Assert.Contains(game.SoundsPlayed, c => c.StartsWith("sheep-baa", StringComparison.Ordinal));
+
+        var lamb = game.Find("Lamb")!;
+        var end = game.Find("Markers/Target2")!.Transform.Position.X;
+        Assert.True(lamb.Transform.Position.X > end);
+        Assert.True(game.RunUntil(() => lamb.Transform.Position.X <= end, 4));
+        game.RunSeconds(3);
+        Assert.InRange(lamb.Transform.Position.X, end - 0.05f, end);
+        Assert.Equal("5-jumping sheep", game.Find("Sheep")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(4));
+        Assert.Single(game.SoundsPlayed, c => c == "positive");
+        Assert.Equal(["popup: clear"], game.Popups);
+    }
+
     // Leaves only the first n lava bodies of the scene, as if the rest had turned and gone.
     private static void KeepLava(GameFixture game, int n)
     {
