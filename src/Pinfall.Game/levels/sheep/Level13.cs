@@ -1,0 +1,93 @@
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Game.Levels.Sheep;
+
+/// <summary>
+/// The big sheep waits on a floor pin above the meadow, a water tank and a hanging stone beside it. Pulling the
+/// floor while the other two are still in wins at the tap: the sheep drops onto the meadow and walks over to the
+/// lamb. Any other pin first leaves the level open for good; it cannot be lost.
+/// </summary>
+[RequiresClips("4-running sheep", "5-jumping sheep", Tag = "Player")]
+[RequiresClips("3-jumping happy", Tag = "SmallSheep")]
+public sealed class Level13 : SheepLevel, IPinRows
+{
+    public static bool pin1;
+    public static bool pin2;
+    public static bool pin3;
+    public static bool Bigsheepbase;
+
+    public SceneObject? FailedAnim;
+    public SceneObject? hartparticals;
+    public SceneObject? Target1;
+
+    private SceneObject? Sheep;
+    private SkeletonAnimation? sAnim2;
+    private SceneObject? Smallsheep;
+    private SkeletonAnimation? sAnim3;
+    private bool looponce2;
+    private bool looponce3;
+
+    public static IReadOnlyList<PinRow> PinRows { get; } =
+    [
+        new(13, "PinParent1", _ =>
+        {
+            pin1 = true;
+            if (!pin2 && !pin3) GameManager.isLevelClear = true;
+        }),
+        new(13, "PinParent2", pin =>
+        {
+            pin2 = true;
+            pin.CallLater(nameof(Movepin.SounBubble), 0.8f);
+        }),
+        new(13, "PinParent3", _ => pin3 = true),
+    ];
+
+    protected override SheepClearForm ClearForm => SheepClearForm.Standard;
+
+    protected override SheepFailForm FailForm => SheepFailForm.First;
+
+    protected override SceneObject? HeartEffect => hartparticals;
+
+    protected override SceneObject? FailureOverlay => FailedAnim;
+
+    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
+
+    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
+
+    public override void OnStart()
+    {
+        ResetStaticFlags();
+        Hide(FailedAnim);
+        Hide(hartparticals);
+        looponce2 = false;
+        looponce3 = false;
+        (Sheep, sAnim2) = FindActor("Player");
+        (Smallsheep, sAnim3) = FindActor("SmallSheep");
+    }
+
+    public override void OnUpdate()
+    {
+        // The pull of the floor has already marked the level won, so only a loss stops this walk.
+        if (!pin1 || pin2 || pin3 || !Bigsheepbase || GameManager.isLevelFailed) return;
+
+        if (WalkStep(Sheep, Target1, toRight: true, speed: 1f, logWalk: true) && !looponce2)
+        {
+            looponce2 = true;
+            GameManager.isLevelClear = true;
+            LevelClear();
+        }
+        if (!looponce3)
+        {
+            looponce3 = true;
+            BehaveSheep2(3, "4-running sheep");
+            Sounds?.PlayMixSheepClip();
+        }
+    }
+
+    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
+
+    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+}
