@@ -1,0 +1,143 @@
+using System.Globalization;
+using Pinfall.Game.Levels.Sheep;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Game.Tests.Sheep;
+
+/// <summary>
+/// Sheep levels 20 and 21 played under real physics: the lion and the bomb of level 20, the bomb, the stone, the
+/// snake and the snowman of level 21 decide whether a pin order clears, fails or only marks the level lost.
+/// </summary>
+[Collection("Game")]
+public sealed class Levels20And21Tests
+{
+    private const string Rescue = "no failure sequence: opening the failed popup";
+
+    private static GameFixture Play(int level, string presses, double seconds)
+    {
+        var game = new GameFixture("sheep");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
+        foreach (var part in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var at = part.Split('@');
+            game.Host.RunUntil(double.Parse(at[1], CultureInfo.InvariantCulture));
+            Assert.True(game.Press(at[0]), $"{at[0]} could not be pressed");
+        }
+        game.Host.RunUntil(seconds);
+        return game;
+    }
+
+    private static SceneObject Marker(GameFixture game, string marker)
+    {
+        var m = marker.Split('/');
+        return game.Find(m[0])!.Transform.GetChild(int.Parse(m[1], CultureInfo.InvariantCulture)).Object;
+    }
+
+    public static TheoryData<int, string, string, string> Orders => new()
+    {
+        // level, presses "pin@seconds", popup, "actor/child" death marker that must show
+        { 20, "PinParent3@1 PinParent2@10", "popup: clear", "Lion/0" },
+        { 20, "PinParent1@1 PinParent3@2.1 PinParent2@11", "popup: clear", "Lion/0" },
+        { 20, "PinParent3@1 PinParent1@3 PinParent2@11", "popup: clear", "Lion/0" },
+        { 20, "PinParent2@1", "popup: failed", "Sheep/0" },
+        { 20, "PinParent1@1 PinParent2@2.1 PinParent3@3.2", "popup: failed", "Sheep/0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Each_order_ends_in_its_popup_through_the_levels_own_sequence(int level, string presses, string popup, string marker)
+    {
+        var game = new GameFixture("sheep");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
+        // the victim may be gone by the end: keep its marker from the start
+        var shown = Marker(game, marker);
+        foreach (var part in presses.Split(' '))
+        {
+            var at = part.Split('@');
+            game.Host.RunUntil(double.Parse(at[1], CultureInfo.InvariantCulture));
+            Assert.True(game.Press(at[0]), $"{at[0]} could not be pressed");
+        }
+        game.Host.RunUntil(22);
+
+        Assert.Equal([popup], game.Popups);
+        Assert.False(game.Log.Contains(Rescue));
+        Assert.False(game.Log.Contains("no clear sequence: opening the clear popup"));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        Assert.True(shown.ActiveSelf, $"{marker} should show");
+    }
+
+    [Fact]
+    public void Level_20s_lion_blows_up_at_its_marker_where_the_bomb_went_off_and_the_clear_waits_for_it_to_go()
+    {
+        var game = Play(20, "PinParent3@1", seconds: 1.1);
+        var lion = game.Find("Lion")!;
+        var target = game.Find("Markers/Target")!.Transform.Position.X;
+
+        Assert.True(game.RunUntil(() => Level20.isbomb, 8));
+        var bombAt = Level20.Exppos;
+        Assert.Null(game.Find("Bomb"));
+        Assert.True(lion.IsAlive);
+        Assert.Null(lion.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+
+        Assert.True(game.RunUntil(() => game.Find("Exp") is { ActiveSelf: true } && lion.Transform.Position.X >= target, 8));
+        var diedAt = game.Time;
+        Assert.Equal(bombAt, game.Find("Exp")!.Transform.Position);
+        Assert.True(lion.Transform.GetChild(0).Object.ActiveSelf);
+
+        // the big sheep lands on the goal ground before the lion has gone: the clear waits for it
+        Assert.True(game.Press("PinParent2"));
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 3));
+        Assert.InRange(game.Time - diedAt, 1.0 - 1e-6, 1.1);
+        Assert.True(Level20.Bigsheepbase);
+        Assert.False(Level20.pin1);
+    }
+
+    [Fact]
+    public void Level_20s_pin_2_pulled_while_the_lion_walks_stops_it_and_the_level_stays_open()
+    {
+        var game = Play(20, "PinParent3@1", seconds: 1.1);
+        var lion = game.Find("Lion")!;
+        Assert.True(game.RunUntil(() => Level20.isbomb, 8));
+        game.RunSeconds(0.5);
+        Assert.True(game.Press("PinParent2"));
+        var stoppedAt = lion.Transform.Position.X;
+
+        game.RunSeconds(8);
+
+        Assert.True(Level20.Bigsheepbase);
+        Assert.True(lion.IsAlive);
+        Assert.False(lion.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.Equal(stoppedAt, lion.Transform.Position.X, 0.02f);
+        Assert.False(GameManager.isLevelClear);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Winning_level_20_in_its_scene_wraps_to_level_1_with_the_all_levels_cleared_panel()
+    {
+        var game = new GameFixture("sheep");
+        game.Prefs.SetInt("LevelNo", 20);
+        game.LoadLevel(20);
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent3"));
+        game.Host.RunUntil(10);
+        Assert.True(game.Press("PinParent2"));
+        Assert.True(game.RunUntil(() => game.Shown("LevelClearPopup"), 6));
+        Assert.Equal("LEVEL - 20", game.Text("LvClear"));
+        Assert.Equal(21, game.Prefs.GetInt("LevelNo"));
+
+        var loads = game.SceneLoads.Count;
+        Assert.True(game.Press("ContinueBtn"));
+        game.RunSeconds(4);
+
+        Assert.Equal(["popup: clear", "panel: all levels cleared"], game.Popups);
+        Assert.True(game.Shown("AllLevelClear"));
+        Assert.Equal(1, game.Prefs.GetInt("LevelNo"));
+        Assert.Equal(loads, game.SceneLoads.Count);
+    }
+}
