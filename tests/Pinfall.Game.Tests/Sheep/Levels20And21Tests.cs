@@ -44,6 +44,12 @@ public sealed class Levels20And21Tests
         { 20, "PinParent3@1 PinParent1@3 PinParent2@11", "popup: clear", "Lion/0" },
         { 20, "PinParent2@1", "popup: failed", "Sheep/0" },
         { 20, "PinParent1@1 PinParent2@2.1 PinParent3@3.2", "popup: failed", "Sheep/0" },
+        { 21, "PinParent4@1 PinParent3@2.1 PinParent2@3.2 PinParent1@4.3", "popup: clear", "Snake/0" },
+        { 21, "PinParent2@1 PinParent4@2.1 PinParent3@3.2 PinParent1@4.3", "popup: clear", "SnowMan/1" },
+        { 21, "PinParent4@1 PinParent1@2.1 PinParent3@3.2 PinParent2@4.3", "popup: clear", "Snake/0" },
+        // both of the big sheep's pins while the snake lives: it walks back into the bite
+        { 21, "PinParent1@1 PinParent2@2.1", "popup: failed", "Sheep/0" },
+        { 21, "PinParent2@1 PinParent1@2.1", "popup: failed", "Sheep/0" },
     };
 
     [Theory]
@@ -139,5 +145,96 @@ public sealed class Levels20And21Tests
         Assert.True(game.Shown("AllLevelClear"));
         Assert.Equal(1, game.Prefs.GetInt("LevelNo"));
         Assert.Equal(loads, game.SceneLoads.Count);
+    }
+
+    public static TheoryData<int, string> LostWithoutASequence => new()
+    {
+        // the bomb's upper floor first: the bomb settles on the lower one, and nothing answers the mark
+        { 21, "PinParent3@1" },
+        { 21, "PinParent2@1 PinParent3@2.1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostWithoutASequence))]
+    public void Orders_that_only_mark_the_level_lost_leave_it_to_the_controller(int level, string presses)
+    {
+        var game = Play(level, presses, seconds: 8);
+
+        Assert.True(GameManager.isLevelFailed);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(game.Popups);
+        Assert.DoesNotContain("lose-level", game.SoundsPlayed);
+        // presses are refused from the mark on
+        game.Press("PinParent4");
+        game.RunFrames(3);
+        Assert.False(Level21.pin4);
+
+        game.RunSeconds(10);
+        Assert.True(game.Log.Contains(Rescue));
+    }
+
+    [Fact]
+    public void Level_21s_bomb_and_stone_effects_show_where_they_struck_and_the_stone_rolls_on()
+    {
+        var game = Play(21, "PinParent4@1 PinParent3@2.1", seconds: 2.15);
+        Assert.True(game.RunUntil(() => Level21.isbombSnake, 3));
+        var bombAt = Level21.Exppos;
+        game.RunFrames(1);
+        Assert.Equal(new System.Numerics.Vector3(bombAt.X, bombAt.Y - 0.3f, bombAt.Z), game.Find("Exp")!.Transform.Position);
+        Assert.True(game.Find("Snake")!.Transform.GetChild(0).Object.ActiveSelf);
+
+        game.Host.RunUntil(3.2);
+        Assert.True(game.Press("PinParent2"));
+        var stone = game.Find("Stone")!;
+        Assert.True(game.RunUntil(() => Level21.Isstone, 3));
+        var stoneAt = Level21.Exppos;
+        game.RunFrames(1);
+        Assert.Equal(stoneAt, game.Find("StoneExp")!.Transform.Position);
+        Assert.Contains("stone-hit", game.SoundsPlayed);
+        Assert.Null(game.Find("SnowMan")!.GetComponent<Pinfall.Platform.Physics.BoxCollider>());
+        Assert.NotNull(game.Find("SnowMan")!.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+
+        game.RunSeconds(1.5);
+        Assert.True(stone.IsAlive);
+        Assert.True(stone.Transform.Position.Y < stoneAt.Y - 0.5f, "the stone should fall on past the snowman");
+        Assert.Null(game.Find("SnowMan"));
+    }
+
+    [Fact]
+    public void Level_21s_bomb_on_the_lamb_runs_the_failure_sequence_with_its_effect_to_the_left()
+    {
+        var game = Play(21, "", seconds: 0.5);
+        // no pin order brings the bomb to the lamb's ledge: set it over the lamb and let it fall
+        var bomb = game.Find("Bomb")!;
+        bomb.Transform.Position = new System.Numerics.Vector3(3.8f, 6.0f, 0f);
+        Assert.True(game.RunUntil(() => Level21.isbombSmallsheep, 3));
+        var at = Level21.Exppos;
+        game.RunFrames(1);
+
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal(new System.Numerics.Vector3(at.X - 0.9f, at.Y, at.Z), game.Find("Exp")!.Transform.Position);
+        Assert.True(game.Find("Lamb")!.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 4));
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.Log.Contains(Rescue));
+    }
+
+    [Fact]
+    public void Level_21s_big_sheep_turns_on_landing_and_the_clear_follows_half_a_second_after_it_stops()
+    {
+        var game = Play(21, "PinParent4@1 PinParent3@2.1 PinParent2@3.2 PinParent1@4.3", seconds: 4.35);
+        var sheep = game.Find("Sheep")!;
+        Assert.True(game.RunUntil(() => Level21.Bigsheepbase, 4));
+        game.RunFrames(1);
+        Assert.Equal(new System.Numerics.Vector3(-0.6f, 0.6f, 0.6f), sheep.Transform.LocalScale);
+        Assert.Null(sheep.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+
+        var target2 = game.Find("Markers/Target2")!.Transform.Position.X;
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 6));
+        var stoppedAt = game.Time;
+        Assert.True(sheep.Transform.Position.X <= target2);
+        Assert.False(game.Shown("hartparticals"));
+        Assert.True(game.RunUntil(() => game.Shown("hartparticals"), 1));
+        Assert.InRange(game.Time - stoppedAt, 0.5 - 1e-6, 0.5 + 2.0 / 60);
     }
 }
