@@ -100,6 +100,10 @@ public sealed class Levels20And21Tests
         Assert.InRange(game.Time - diedAt, 1.0 - 1e-6, 1.1);
         Assert.True(Level20.Bigsheepbase);
         Assert.False(Level20.pin1);
+        // the bomb's hit on the lion raised the same flag, but with the gate open it never burns the big sheep
+        game.RunSeconds(1);
+        Assert.False(game.Find("Sheep")!.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.True(game.Find("Sheep")!.GetComponent<Pinfall.Platform.Animation.SkeletonAnimation>()!.RendererVisible);
     }
 
     [Fact]
