@@ -4,6 +4,7 @@ using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Physics;
+using static Pinfall.Game.Tests.Sheep.SheepPlaythroughTests;
 
 namespace Pinfall.Game.Tests.Sheep;
 
@@ -15,18 +16,6 @@ namespace Pinfall.Game.Tests.Sheep;
 public sealed class Levels11And12Tests
 {
     private const string Rescue = "no failure sequence: opening the failed popup";
-
-    private static GameFixture Play(int level, string presses, double seconds)
-    {
-        var game = new GameFixture("sheep").LoadFile($"scenes/sheep/level-{level}.yaml", level);
-        foreach (var (name, at) in SheepPlaythroughTests.Presses(presses))
-        {
-            game.Host.RunUntil(at);
-            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
-        }
-        game.Host.RunUntil(seconds);
-        return game;
-    }
 
     public static TheoryData<int, string, string, string?> Orders => new()
     {

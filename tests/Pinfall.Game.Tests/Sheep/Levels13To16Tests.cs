@@ -2,6 +2,7 @@ using Pinfall.Game.Levels.Sheep;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Hosting;
+using static Pinfall.Game.Tests.Sheep.SheepPlaythroughTests;
 
 namespace Pinfall.Game.Tests.Sheep;
 
@@ -330,17 +331,4 @@ public sealed class Levels13To16Tests
         return game.Popups;
     }
 
-    internal static GameFixture Play(int level, string presses, double seconds)
-    {
-        var game = new GameFixture();
-        game.Prefs.SetInt("LevelNo", level);
-        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
-        foreach (var (name, at) in SheepPlaythroughTests.Presses(presses))
-        {
-            game.Host.RunUntil(at);
-            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
-        }
-        game.Host.RunUntil(seconds);
-        return game;
-    }
 }

@@ -4,6 +4,7 @@ using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Scenes;
+using static Pinfall.Game.Tests.Sheep.SheepPlaythroughTests;
 
 namespace Pinfall.Game.Tests.Sheep;
 
@@ -15,22 +16,6 @@ namespace Pinfall.Game.Tests.Sheep;
 public sealed class Levels17To19Tests
 {
     private const string Rescue = "no failure sequence: opening the failed popup";
-
-    /// <summary>Loads level <paramref name="level"/> from its file as that build index and presses "pin@seconds" in turn.</summary>
-    internal static GameFixture Play(int level, string presses, double seconds)
-    {
-        var game = new GameFixture("sheep");
-        game.Prefs.SetInt("LevelNo", level);
-        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
-        foreach (var part in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var at = part.Split('@');
-            game.Host.RunUntil(double.Parse(at[1], CultureInfo.InvariantCulture));
-            Assert.True(game.Press(at[0]), $"{at[0]} could not be pressed");
-        }
-        game.Host.RunUntil(seconds);
-        return game;
-    }
 
     public static TheoryData<int, string, string, string?> Orders => new()
     {

@@ -3,6 +3,7 @@ using Pinfall.Game.Levels.Sheep;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Scenes;
+using static Pinfall.Game.Tests.Sheep.SheepPlaythroughTests;
 
 namespace Pinfall.Game.Tests.Sheep;
 
@@ -14,21 +15,6 @@ namespace Pinfall.Game.Tests.Sheep;
 public sealed class Levels20And21Tests
 {
     private const string Rescue = "no failure sequence: opening the failed popup";
-
-    private static GameFixture Play(int level, string presses, double seconds)
-    {
-        var game = new GameFixture("sheep");
-        game.Prefs.SetInt("LevelNo", level);
-        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
-        foreach (var part in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var at = part.Split('@');
-            game.Host.RunUntil(double.Parse(at[1], CultureInfo.InvariantCulture));
-            Assert.True(game.Press(at[0]), $"{at[0]} could not be pressed");
-        }
-        game.Host.RunUntil(seconds);
-        return game;
-    }
 
     private static SceneObject Marker(GameFixture game, string marker)
     {
