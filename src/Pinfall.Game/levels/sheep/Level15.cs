@@ -59,9 +59,6 @@ public sealed class Level15 : SheepLevel, IPinRows
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    // Lava bodies still under "LavaParent"; a scene without it reads as no lava.
-    private static int LavaLeft(Behaviour script) => script.Find("LavaParent")?.Transform.ChildCount ?? 0;
-
     public override void OnStart()
     {
         ResetStaticFlags();

@@ -39,8 +39,6 @@ public sealed class Level17 : SheepLevel, IPinRows
     private bool looponce4;
     private bool looponce5;
 
-    private static bool LavaLeft(Movepin pin) => pin.Find("LavaParent") is { } lava && lava.Transform.ChildCount > 0;
-
     public static IReadOnlyList<PinRow> PinRows { get; } =
     [
         new(17, "PinParent1", _ =>
@@ -51,18 +49,18 @@ public sealed class Level17 : SheepLevel, IPinRows
         new(17, "PinParent2", pin =>
         {
             pin2 = true;
-            if (LavaLeft(pin)) pin.CallLater(nameof(Movepin.SounBubble), 0.8f);
+            if (LavaLeft(pin) > 0) pin.CallLater(nameof(Movepin.SounBubble), 0.8f);
             if ((pin1 && !pin3 && !pin4 && !pin5) || (!pin1 && pin4 && !pin3 && !pin5)) GameManager.isLevelFailed = true;
         }),
         new(17, "PinParent3", pin =>
         {
             pin3 = true;
-            if (LavaLeft(pin) && pin2) pin.CallLater(nameof(Movepin.SounBubble), 0.8f);
+            if (LavaLeft(pin) > 0 && pin2) pin.CallLater(nameof(Movepin.SounBubble), 0.8f);
         }),
         new(17, "PinParent4", pin =>
         {
             pin4 = true;
-            if (LavaLeft(pin) && pin2 && !pin3) pin.CallLater(nameof(Movepin.SounBubble), 0.8f);
+            if (LavaLeft(pin) > 0 && pin2 && !pin3) pin.CallLater(nameof(Movepin.SounBubble), 0.8f);
             if (!pin1 && pin2 && !pin3 && !pin5) GameManager.isLevelFailed = true;
         }),
         new(17, "PinParent5", _ =>

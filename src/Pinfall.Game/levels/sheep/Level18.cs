@@ -44,8 +44,6 @@ public sealed class Level18 : SheepLevel, IPinRows
     private bool looponce7;
     private bool looponce8;
 
-    private static int LavaCount(Movepin pin) => pin.Find("LavaParent")?.Transform.ChildCount ?? 0;
-
     private static bool LionAlive(Movepin pin) => IsUnhurt(pin.Find("Lion"), 0);
 
     public static IReadOnlyList<PinRow> PinRows { get; } =
@@ -58,7 +56,7 @@ public sealed class Level18 : SheepLevel, IPinRows
         new(18, "PinParent2", pin =>
         {
             pin2 = true;
-            if (pin4 && LavaCount(pin) > 10) GameManager.isLevelFailed = true;
+            if (pin4 && LavaLeft(pin) > 10) GameManager.isLevelFailed = true;
             if (LionAlive(pin)) GameManager.isLevelFailed = true;
         }),
         new(18, "PinParent3", pin =>
@@ -69,8 +67,8 @@ public sealed class Level18 : SheepLevel, IPinRows
         new(18, "PinParent4", pin =>
         {
             pin4 = true;
-            if (LavaCount(pin) > 0) pin.CallLater(nameof(Movepin.SounBubble), 1f);
-            if (pin2 && LavaCount(pin) > 0) GameManager.isLevelFailed = true;
+            if (LavaLeft(pin) > 0) pin.CallLater(nameof(Movepin.SounBubble), 1f);
+            if (pin2 && LavaLeft(pin) > 0) GameManager.isLevelFailed = true;
         }),
     ];
 

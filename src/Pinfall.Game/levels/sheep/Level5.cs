@@ -33,7 +33,7 @@ public sealed class Level5 : SheepLevel, IPinRows
         new(5, "PinParent4", pin =>
         {
             Pin4 = true;
-            if (pin.Find("LavaParent") is { } lava && lava.Transform.ChildCount > 19) pin.CallLater(nameof(Movepin.SounBubblelava), 0.3f);
+            if (LavaLeft(pin) > 19) pin.CallLater(nameof(Movepin.SounBubblelava), 0.3f);
         }),
         new(5, "PinParent2", pin =>
         {

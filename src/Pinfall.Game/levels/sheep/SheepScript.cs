@@ -27,6 +27,9 @@ public abstract class SheepScript : Behaviour
         gm.Transform.GetChild(0).Object.SetActive(true);
     }
 
+    /// <summary>Lava bodies still under "LavaParent", seen from any script of the scene (a pin, in the rows); 0 without one.</summary>
+    protected static int LavaLeft(Behaviour script) => script.Find("LavaParent")?.Transform.ChildCount ?? 0;
+
     protected static void Show(SceneObject? o) => o?.SetActive(true);
 
     protected static void Hide(SceneObject? o) => o?.SetActive(false);
