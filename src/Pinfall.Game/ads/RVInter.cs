@@ -7,10 +7,12 @@ namespace Pinfall.Game.Ads;
 /// <summary>
 /// The rewarded interstitial of a level scene, which pays the coin multiplier and the level skip. It loads an ad
 /// before the scene's first frame and again after every reward or failed presentation; while an ad plays the music
-/// setting is stored as off, and the setting it had is kept in "admusic" to be restored by the reward, by a failed
-/// presentation, or by the next scene's copy of this script. Which reward is paid is read from the flags the button
-/// set (<see cref="GameManager.isGetRVCoin"/>, <see cref="GameManager.isskipvideo"/>). While no ad has loaded,
-/// asking shows nothing, and the flag the caller set stays set until the next level start.
+/// setting is stored as off, and the setting it had is kept in "admusic" until the ad ends, however it ends (its
+/// reward, its close, a failed presentation), or, when the game stopped mid-ad, until the next scene's copy of this
+/// script starts. The saved value is restored once and then cleared, so a later choice of the player stands. Which
+/// reward is paid is read from the flags the button set (<see cref="GameManager.isGetRVCoin"/>,
+/// <see cref="GameManager.isskipvideo"/>). While no ad has loaded, asking shows nothing, and the flag the caller set
+/// stays set until the next level start.
 /// </summary>
 public sealed class RVInter : Behaviour
 {
@@ -26,7 +28,7 @@ public sealed class RVInter : Behaviour
     public override void OnCreate()
     {
         adUnitId = AdUnits.RewardedInterstitial(Runtime);
-        // An ad that ended without a reward left the music setting at 0: put back what it was.
+        // An ad the game never saw end (it was closed mid-ad) left the music setting at 0: put back what it was.
         RestoreMusic();
     }
 
@@ -88,16 +90,24 @@ public sealed class RVInter : Behaviour
 
     public void HandleAdDidPresent() => Log("Rewarded interstitial ad has presented.");
 
-    /// <summary>Closed, with or without its reward: nothing is paid or restored here.</summary>
-    public void HandleAdDidDismiss() => Log("Rewarded interstitial ad has dismissed presentation.");
+    /// <summary>Closed, with or without its reward: nothing is paid here, but the music setting comes back.</summary>
+    public void HandleAdDidDismiss()
+    {
+        Log("Rewarded interstitial ad has dismissed presentation.");
+        // Closing before the reward must not leave the player's music switched off.
+        RestoreMusic();
+    }
 
     public void HandlePaidEvent(AdValue value) => Log("Rewarded interstitial ad has received a paid event.");
 
-    // "admusic" is never cleared: once an ad has started with music on, every restore writes it back again.
+    // Restores once: the saved value is cleared with it, or every later level start would overwrite a choice the
+    // player made at home after the ad.
     private void RestoreMusic()
     {
         var prefs = Services.Prefs;
         var saved = prefs.GetInt(SavedMusicKey);
-        if (saved != 0) prefs.SetInt(MusicKey, saved);
+        if (saved == 0) return;
+        prefs.SetInt(MusicKey, saved);
+        prefs.SetInt(SavedMusicKey, 0);
     }
 }

@@ -65,6 +65,22 @@ public sealed partial class GameManager
 
     private const string HalfTransparent = "#ffffff80";
 
+    // The balance the running coin flight ends at; null while no flight has started in this scene.
+    private int? _flightBalance;
+
+    /// <summary>
+    /// A game closed during the coin flight still banks the whole payout: "LevelNo" has already moved on, so the
+    /// coins still in the air would otherwise be lost for good. A flight that has landed adds nothing more.
+    /// </summary>
+    public override void OnQuit()
+    {
+        if (_flightBalance is not { } balance) return;
+        var coins = Services.Prefs.GetInt("Coins");
+        if (coins >= balance) return;
+        Services.Prefs.SetInt("Coins", balance);
+        Runtime.Log.Info($"quit during the coin flight: {balance - coins} coins banked");
+    }
+
     /// <summary>Shows <paramref name="ss"/> above the button <paramref name="prObj"/> for 2 s.</summary>
     public void AlertText(string ss, SceneObject? prObj)
     {
@@ -82,6 +98,7 @@ public sealed partial class GameManager
     /// </summary>
     public IEnumerable<Wait> SpawnCoins(bool isafterRV)
     {
+        _flightBalance = Services.Prefs.GetInt("Coins") + TotalCoins;
         for (var i = 1; i <= CoinsPerFlight; i++)
         {
             yield return Wait.ForSeconds(0.07f);

@@ -114,8 +114,14 @@ public sealed class HomeMamanger : Behaviour
     public void PrivecyPolicy()
     {
         Tap();
-        if (Runtime.Content is ContentLibrary content && content.Settings.TryGetValue(PrivacyPolicySetting, out var url))
-            Services.App.OpenUrl(url);
+        var url = Runtime.Content is ContentLibrary content ? content.Settings.Get(PrivacyPolicySetting) : "";
+        // A build without its own privacy page opens nothing rather than somebody else's placeholder.
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Runtime.Log.Info($"privacy policy: no address set ({PrivacyPolicySetting} in settings.yaml)");
+            return;
+        }
+        Services.App.OpenUrl(url);
     }
 
     private void Tap()

@@ -79,6 +79,17 @@ public sealed class GameRuntime
     /// </summary>
     public void AddFrameHook(Action hook) => _frameHooks.Add(hook);
 
+    /// <summary>
+    /// Tells every behaviour of the running scene that the game is ending (<see cref="Behaviour.OnQuit"/>); the
+    /// host saves the preferences after it. Safe to call more than once: each call tells them again.
+    /// </summary>
+    public void NotifyQuit()
+    {
+        var all = new List<Behaviour>();
+        Scene.Collect(all, shownOnly: false);
+        foreach (var b in all) Guard(b, nameof(Behaviour.OnQuit), b.OnQuit);
+    }
+
     // ---- scene loading ----
 
     /// <summary>Asks for scene <paramref name="index"/>; the load happens at this frame's commit.</summary>

@@ -43,6 +43,12 @@ public abstract class Behaviour : Component
     public virtual void OnFixedStep() { }
     public virtual void OnDestroyed() { }
 
+    /// <summary>
+    /// The game is ending (the window closed, a quit, an interrupt): the last moment to keep what must not be lost.
+    /// The preferences are saved right after every behaviour of the scene had this call, hidden ones included.
+    /// </summary>
+    public virtual void OnQuit() { }
+
     /// <summary>A press landed on this object's collider (or on a collider that forwards to it).</summary>
     public virtual void OnPress() { }
 

@@ -79,7 +79,7 @@ public sealed class GameWindow : IDisposable
             Audio = _audio,
         };
         _runtime = new GameRuntime(services, setup.Content, run.Seed ?? Environment.TickCount);
-        services.Haptics = new LoggingHaptics(_runtime.Log);
+        services.Haptics = new DesktopHaptics(_runtime.Log, new RaylibGamepadRumble());
         _app.Log = _runtime.Log;
         _runtime.Log.Written += e =>
         {
@@ -234,6 +234,8 @@ public sealed class GameWindow : IDisposable
     {
         if (_closed) return;
         _closed = true;
+        // Scripts keep what a quit would lose (coins still in flight) before the preferences go to disk.
+        _runtime.NotifyQuit();
         try
         {
             _runtime.Services.Prefs.Save();

@@ -171,7 +171,7 @@ public sealed class RewardedInterstitialTests
         Assert.Null(g.Ads().Current);
         Assert.False(GameManager.isGetRVCoin);
         Assert.False(GameManager.isskipvideo);
-        Assert.Equal((1, 1), (Music(g), g.Prefs.GetInt("admusic")));
+        Assert.Equal((1, 0), (Music(g), g.Prefs.GetInt("admusic")));
         Assert.Equal(new[] { RewardedLine + "failed to present." }, RewardedLines(g));
         Assert.Equal(rewardedLoads + 1, g.Loads(AdKind.RewardedInterstitial).Count);
 
@@ -182,19 +182,20 @@ public sealed class RewardedInterstitialTests
     }
 
     [Theory]
-    [InlineData("RetryBtn")] // the reloaded level puts the music back as it starts
-    [InlineData("SkipBtn")]  // asking again: the spent ad fails to present, which restores it and loads a fresh one
-    public void An_ad_closed_before_its_reward_pays_nothing_and_the_music_comes_back_with_the_next_restore(string then)
+    [InlineData("RetryBtn")] // the reloaded level starts with the music as the player left it
+    [InlineData("SkipBtn")]  // asking again: the spent ad fails to present and a fresh one loads
+    public void An_ad_closed_before_its_reward_pays_nothing_and_gives_the_music_back_as_it_closes(string then)
     {
         var g = Level(8, new AdsSettings());
         g.Press("SkipBtn");
         g.RunSeconds(2);
+        Assert.Equal(0, Music(g));
         Assert.True(g.Ads().CloseCurrent());
         g.RunSeconds(UntilRewarded);
 
         Assert.Equal(8, g.Prefs.GetInt("LevelNo"));
         Assert.True(GameManager.isskipvideo);
-        Assert.Equal(0, Music(g));
+        Assert.Equal((1, 0), (Music(g), g.Prefs.GetInt("admusic")));
         Assert.Contains(RewardedLine + "dismissed presentation.", RewardedLines(g));
 
         Assert.True(g.Press(then));
@@ -229,5 +230,40 @@ public sealed class RewardedInterstitialTests
         Assert.True(button == "SkipBtn" ? GameManager.isskipvideo : GameManager.isGetRVCoin);
         Assert.Single(g.Loads(AdKind.RewardedInterstitial)); // never retried in this scene
         Assert.Null(g.Get<RVInter>().rewardedInterstitialAd);
+    }
+
+    [Theory]
+    [InlineData("rewarded")]
+    [InlineData("closed")]
+    [InlineData("failed")]
+    public void Music_switched_off_at_home_after_an_ad_stays_off_in_the_next_level(string ending)
+    {
+        var ads = ending switch
+        {
+            "failed" => new AdsSettings().WithMode("fail-present"),
+            "closed" => new AdsSettings(),
+            _ => new AdsSettings { AutoClose = 1f },
+        };
+        var g = Level(4, ads);
+        Assert.True(g.Press("SkipBtn"));
+        if (ending == "closed")
+        {
+            g.RunSeconds(1);
+            Assert.True(g.Ads().CloseCurrent());
+        }
+        g.RunSeconds(UntilRewarded);
+        Assert.Equal(1, Music(g));
+
+        g.LoadHome();
+        g.Press("SettingsBtn");
+        Assert.True(g.Press("MusicToggle"));
+        Assert.Equal(0, Music(g));
+        g.LoadLevel(6);
+        g.RunFrames(2);
+
+        Assert.Equal(0, Music(g));
+        g.LoadHome();
+        g.Press("SettingsBtn");
+        Assert.Equal("toggle-off", g.Sprite("MusicToggle"));
     }
 }

@@ -95,4 +95,37 @@ public sealed class CoinRewardTests
         g.RunSeconds(2.1);
         Assert.DoesNotContain(g.Find("MultiplierBtn")!.Transform.Children, c => c.Object.Name == "AlertObj");
     }
+
+    [Theory]
+    [InlineData(false, -1.0, 40)]   // quit at the popup before taking the coins: nothing was promised yet
+    [InlineData(false, 0.9, 140)]   // quit mid-flight: the coins still in the air are banked
+    [InlineData(false, 2.6, 140)]   // quit once every coin has landed: nothing is banked twice
+    [InlineData(true, 0.9, -1)]     // the multiplier's payout, mid-flight: its whole multiple of 100
+    public void Quitting_during_the_coin_flight_banks_what_the_popup_promised(bool rewarded, double quitAfter, int expected)
+    {
+        var g = ClearPopupOpen(seed: 2);
+        g.Prefs.SetInt("Coins", 40);
+        var gm = g.GameManager;
+        if (quitAfter >= 0)
+        {
+            if (rewarded)
+            {
+                g.Press("MultiplierBtn");
+                gm.AfterCoinRW();
+            }
+            else
+            {
+                Assert.True(g.Press("ContinueBtn"));
+            }
+            g.RunSeconds(quitAfter);
+        }
+        var landed = g.Prefs.GetInt("Coins");
+        if (quitAfter > 2) Assert.Equal(40 + gm.TotalCoins, landed);
+        if (quitAfter is > 0 and < 2) Assert.InRange(landed, 41, 40 + gm.TotalCoins - 1); // really mid-flight
+
+        g.Runtime.NotifyQuit();
+
+        Assert.Equal(expected >= 0 ? expected : 40 + gm.rndM * 100, g.Prefs.GetInt("Coins"));
+        Assert.Equal(4, g.Prefs.GetInt("LevelNo"));
+    }
 }

@@ -1,6 +1,8 @@
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Audio;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Haptics;
+using Pinfall.Platform.Hosting;
 
 namespace Pinfall.Game.Tests.Shell;
 
@@ -116,14 +118,14 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void The_privacy_link_opens_the_configured_address_and_play_loads_the_stored_level()
+    public void The_privacy_link_without_an_address_opens_nothing_and_says_so_and_play_loads_the_stored_level()
     {
         var g = new GameFixture().LoadHome();
         g.Press("SettingsBtn");
+        Assert.Equal("", g.Content.Settings.Get(HomeMamanger.PrivacyPolicySetting));
         Assert.True(g.Press("PrivacyBtn"));
-        var address = g.Content.Settings[HomeMamanger.PrivacyPolicySetting];
-        Assert.StartsWith("https://", address, StringComparison.Ordinal);
-        Assert.Equal(new[] { address }, g.App.OpenedUrls);
+        Assert.Empty(g.App.OpenedUrls);
+        Assert.Contains(g.Log.Entries, e => e.Text == "privacy policy: no address set (privacyPolicyUrl in settings.yaml)");
 
         var levels = GameFixture.Shell();
         levels.Prefs.SetInt("ABC", 1); // not the first run, which would store level 1
@@ -182,5 +184,39 @@ public sealed class HomeScreenTests
 
         Assert.Equal(new[] { 1f, -1f, 1f }, legs.Select(l => l.facing));
         Assert.Equal(0.2f, Math.Abs(thief.LocalScale.X));
+    }
+
+    [Fact]
+    public void The_privacy_link_opens_the_address_the_build_settings_give()
+    {
+        const string address = "https://publisher.test/privacy";
+        var dir = Directory.CreateTempSubdirectory("pinfall-content-");
+        try
+        {
+            CopyTree(GameFixture.ContentDir, dir.FullName);
+            File.WriteAllText(Path.Combine(dir.FullName, "settings.yaml"), $"privacyPolicyUrl: {address}\n");
+            GameFixture.ResetStatics();
+            var host = new HeadlessHost(ContentLibrary.Load(dir.FullName, "sheep", [GameInfo.Assembly]), new HeadlessOptions { ThrowOnScriptError = true });
+            host.Runtime.LoadSceneNow(0);
+            host.RunFrames(1);
+            foreach (var button in new[] { "SettingsBtn", "PrivacyBtn" })
+            {
+                Assert.True(host.Press(button));
+                host.RunFrames(1);
+            }
+            Assert.Equal(new[] { address }, host.App.OpenedUrls);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var d in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));
+        foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)));
     }
 }
