@@ -20,7 +20,7 @@ public sealed class CircleCollider : Collider
     internal override Shape? CreateShape(Matrix3x2 toBody, float density)
     {
         var (centre, radius) = InFrame(toBody);
-        if (!(radius > 0f)) return null;
+        if (!(radius > 0f)) return null; // a NaN radius (a broken transform) counts as none too
         return new CircleShape(radius, density) { Position = centre.ToAether() };
     }
 

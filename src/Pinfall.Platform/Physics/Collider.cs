@@ -117,9 +117,15 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_seq == 0) _seq = Scene.Runtime.Physics.NextSeq();
+            TakeCreationOrder();
             return _seq;
         }
+    }
+
+    /// <summary>Gives the collider the next number of the world's creation order, unless it has one already.</summary>
+    internal void TakeCreationOrder()
+    {
+        if (_seq == 0) _seq = Scene.Runtime.Physics.NextSeq();
     }
 
     internal override void Attached()

@@ -93,7 +93,7 @@ public sealed class RigidBody : Component
     {
         get
         {
-            World?.ApplyIfUnlocked();
+            World?.ApplyQueued();
             return Link is { } l ? l.Body.Mass : 0f;
         }
     }

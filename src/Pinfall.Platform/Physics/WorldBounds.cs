@@ -6,13 +6,6 @@ namespace Pinfall.Platform.Physics;
 public readonly record struct WorldBounds(Vector2 Min, Vector2 Max)
 {
     public Vector2 Center => (Min + Max) * 0.5f;
-    public Vector2 Size => Max - Min;
-
-    public bool Contains(Vector2 point) =>
-        point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
-
-    public bool Overlaps(WorldBounds other) =>
-        Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
 
     /// <summary>The smallest box around the given points (an empty list gives a box at the origin).</summary>
     public static WorldBounds Around(ReadOnlySpan<Vector2> points)

@@ -1,17 +1,18 @@
-using Pinfall.Game;
 using Pinfall.Game.Sandbox;
 using Pinfall.Platform.Content;
 using Pinfall.Platform.Hosting;
 
-namespace Pinfall.Platform.Tests.Content;
+namespace Pinfall.Game.Tests.Content;
 
 /// <summary>The sandbox under real physics: the pile stays put until the pin is pulled, then all of it lands in the cup.</summary>
+[Collection("Game")]
 public sealed class SandboxTests
 {
     [Fact]
     public void Pulling_the_pin_drops_every_ball_into_the_cup_and_the_pin_takes_one_press()
     {
-        var lib = ContentLibrary.Load(AllContentTests.ContentDir, "sheep", [GameInfo.Assembly]);
+        GameFixture.ResetStatics();
+        var lib = ContentLibrary.Load(GameFixture.ContentDir, "sheep", [GameInfo.Assembly]);
         var host = new HeadlessHost(lib, new HeadlessOptions { ThrowOnScriptError = true });
         host.Runtime.LoadSceneFileNow("scenes/sandbox.yaml");
         var cup = host.Runtime.Scene.FindOfType<SandboxCup>()!;

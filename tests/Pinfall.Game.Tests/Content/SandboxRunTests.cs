@@ -1,18 +1,19 @@
-using Pinfall.Game;
 using Pinfall.Game.Sandbox;
 using Pinfall.Platform.Content;
 using Pinfall.Platform.Hosting;
 
-namespace Pinfall.Platform.Tests.Runs;
+namespace Pinfall.Game.Tests.Content;
 
 /// <summary>The headless host end to end on the sandbox: a press through picking, real physics, the event log.</summary>
+[Collection("Game")]
 public sealed class SandboxRunTests
 {
     private static readonly Lazy<ContentLibrary> Library = new(() =>
-        ContentLibrary.Load(ContentFolder.Find(), "sheep", [GameInfo.Assembly]));
+        ContentLibrary.Load(GameFixture.ContentDir, "sheep", [GameInfo.Assembly]));
 
     private static HeadlessHost Run(string pressName, double pressAt, double seconds)
     {
+        GameFixture.ResetStatics();
         var host = new HeadlessHost(Library.Value, new HeadlessOptions { ThrowOnScriptError = true, Seed = 7 });
         host.Runtime.LoadSceneFileNow("scenes/sandbox.yaml");
         host.RunUntil(pressAt);
@@ -45,6 +46,7 @@ public sealed class SandboxRunTests
     [Fact]
     public void A_requested_scene_outside_the_build_is_an_error_that_takes_the_player_home()
     {
+        GameFixture.ResetStatics();
         var host = new HeadlessHost(Library.Value, new HeadlessOptions { Seed = 7 });
         host.Runtime.LoadSceneFileNow("scenes/sandbox.yaml");
         host.RunFrames(1);

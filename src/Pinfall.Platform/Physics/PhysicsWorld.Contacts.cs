@@ -1,0 +1,113 @@
+using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+
+namespace Pinfall.Platform.Physics;
+
+// Contact tracking: which collider pairs touch now, which of them began or ended in the step, and who listens.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The pairs that touch now and that somebody listens to, by pair key.</summary>
+    private readonly Dictionary<ulong, ContactPair> _pairs = new();
+
+    /// <summary>Pairs no longer touching, kept for reuse: liquids begin and end thousands of contacts.</summary>
+    private readonly Stack<ContactPair> _pairPool = new();
+
+    /// <summary>Enters and exits raised since the last dispatch, in the order Aether raised them.</summary>
+    private List<Transition> _transitions = new();
+
+    private long _transitionOrder;
+    private int _interestVersion = -1;
+    private bool _interestStale = true;
+    private bool _anyInterest;
+
+    /// <summary>A pair began (<see cref="Enter"/>) or stopped touching; <see cref="Order"/> keeps Aether's order.</summary>
+    private readonly record struct Transition(ulong Key, long Order, Collider A, Collider B, bool Enter);
+
+    /// <summary>The same key for either order of the pair: the older collider's number high, the younger's low.</summary>
+    private static ulong PairKey(Collider a, Collider b)
+    {
+        var x = a.Seq;
+        var y = b.Seq;
+        return x < y ? ((ulong)x << 32) | y : ((ulong)y << 32) | x;
+    }
+
+    // Only pairs that somebody listens to are tracked: the others cost Aether's work alone.
+    private static bool Tracked(Collider a, Collider b) => (a.Interest | b.Interest) != ContactInterest.None;
+
+    private bool OnBeginContact(AetherContact contact)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && Tracked(a, b))
+            Track(contact, a, b, announce: true);
+        // Never veto: ignore pairs are refused earlier, by the contact filter.
+        return true;
+    }
+
+    /// <summary>
+    /// Adds an Aether contact to its pair, making the pair on its first contact. With <paramref name="announce"/>
+    /// the pair's first contact is an enter of this step; without it (a pair found already touching) there is none.
+    /// </summary>
+    private void Track(AetherContact contact, Collider a, Collider b, bool announce)
+    {
+        if (a.Seq > b.Seq) (a, b) = (b, a);
+        var key = PairKey(a, b);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+            pair.Reset(key, a, b);
+            // Not entered in any step: a pair picked up already touching gets its stay in this very step.
+            pair.EnteredStep = -1;
+            _pairs.Add(key, pair);
+        }
+        var wasTouching = pair.Count > 0;
+        pair.Add(contact);
+        if (!announce || wasTouching) return;
+        pair.EnteredStep = _stepIndex;
+        _transitions.Add(new Transition(key, _transitionOrder++, a, b, Enter: true));
+    }
+
+    private void OnEndContact(AetherContact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b || !Tracked(a, b)) return;
+        var key = PairKey(a, b);
+        if (!_pairs.TryGetValue(key, out var pair)) return;
+        pair.Remove(contact);
+        // A pair touching through two contacts (a chain's joint) ends with its last one.
+        if (pair.Count > 0) return;
+        _transitions.Add(new Transition(key, _transitionOrder++, pair.A, pair.B, Enter: false));
+        Release(pair);
+    }
+
+    private void Release(ContactPair pair)
+    {
+        _pairs.Remove(pair.Key);
+        pair.Clear();
+        _pairPool.Push(pair);
+    }
+
+    /// <summary>
+    /// Works out again who listens to which collider when behaviours or bindings changed. Pairs that nobody
+    /// listens to any more are dropped; pairs that gain a listener while already touching are picked up from
+    /// Aether's contacts without an enter (they did not just begin).
+    /// </summary>
+    private void RefreshInterest()
+    {
+        var version = _runtime.Scene.ComponentsVersion;
+        if (version == _interestVersion && !_interestStale) return;
+        _interestVersion = version;
+        _interestStale = false;
+        _anyInterest = false;
+        var changed = false;
+        foreach (var c in _colliders)
+        {
+            if (!c.Registered || c.Owner is null) continue;
+            var interest = ContactInterests.OfObject(c.Owner);
+            if (c.BodyObject is { } bo && !ReferenceEquals(bo, c.Owner)) interest |= ContactInterests.OfObject(bo);
+            if (interest != c.Interest) { c.Interest = interest; changed = true; }
+            if (interest != ContactInterest.None) _anyInterest = true;
+        }
+        if (!changed) return;
+        foreach (var pair in _pairs.Values.Where(p => !Tracked(p.A, p.B)).ToList()) Release(pair);
+        foreach (var contact in _world.ContactList)
+            if (contact.IsTouching && contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && Tracked(a, b))
+                Track(contact, a, b, announce: false);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Pinfall.Platform.Physics;
+
+// The fixed step: transforms in, one Aether step, poses out, then the contact dispatch.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Counts the steps taken, so a pair knows whether it began touching in this one.</summary>
+    private long _stepIndex;
+
+    /// <summary>
+    /// One fixed step of <paramref name="dt"/> seconds, in this order: queued changes applied, shapes checked
+    /// against their transforms, script-written transforms and gravity scales pushed into the bodies, listeners
+    /// worked out again, Aether stepped (locked), poses written back, contacts dispatched (locked), and what the
+    /// callbacks queued applied.
+    /// </summary>
+    internal void Step(float dt)
+    {
+        ApplyQueued();
+        SweepUnregisteredColliders();
+        _stepIndex++;
+        CheckColliders();
+        SweepRemovedLinks();
+        PushTransforms();
+        RefreshInterest();
+        _locked = true;
+        try { _world.Step(dt); }
+        finally { _locked = false; }
+        WriteBack();
+        Dispatch();
+        ApplyQueued();
+    }
+
+    private void SweepUnregisteredColliders()
+    {
+        if (!_collidersDirty) return;
+        _colliders.RemoveAll(c => !c.Registered);
+        _collidersDirty = false;
+    }
+
+    private void SweepRemovedLinks()
+    {
+        if (!_linksDirty) return;
+        _links.RemoveAll(l => l.Removed);
+        _linksDirty = false;
+    }
+
+    /// <summary>Rebuilds shapes whose object was rescaled or moved against its body, and rebinds reparented ones.</summary>
+    private void CheckColliders()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.Registered || c.Host is not { } host) continue;
+            var t = c.Transform;
+            var v = ChainVersion(t);
+            if (v == c.SeenChain) continue;
+            c.SeenChain = v;
+            var rb = c.Object.GetComponentInParent<RigidBody>();
+            if (!ReferenceEquals(rb, host.Rigid)) { SyncCollider(c); continue; }
+            if (NearlyEqual(ToBody(t, host.Source), c.BuiltToBody)) continue;
+            c.ShapeDirty = true;
+            SyncCollider(c);
+        }
+    }
+
+    /// <summary>
+    /// Teleports the bodies whose transform a script wrote since the last look (waking them and what touches them),
+    /// and applies the gravity scales Aether has no notion of as a force on awake dynamic bodies.
+    /// </summary>
+    private void PushTransforms()
+    {
+        var gravity = _world.Gravity;
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            var body = link.Body;
+            if (link.Removed || !body.Enabled) continue;
+            var t = link.Source;
+            var p = t.Position;
+            var r = t.Rotation;
+            if (p.X != link.SeenPosition.X || p.Y != link.SeenPosition.Y || r != link.SeenRotation)
+            {
+                body.SetTransform(new AVector2(p.X, p.Y), r * AetherVectors.DegToRad);
+                if (body.BodyType != BodyType.Static) body.Awake = true;
+                WakeTouching(body);
+                link.Remember();
+            }
+            if (link.Rigid is { } rb && body.BodyType == BodyType.Dynamic)
+            {
+                var scale = rb.GravityScale;
+                var ignore = scale != 1f;
+                if (body.IgnoreGravity != ignore) body.IgnoreGravity = ignore;
+                // A force wakes a sleeping body, so sleepers get none: they would never come to rest otherwise.
+                if (ignore && scale != 0f && body.Awake) body.ApplyForce(gravity * (body.Mass * scale));
+            }
+        }
+    }
+
+    /// <summary>Writes the poses of the bodies that moved in the step back into their transforms.</summary>
+    private void WriteBack()
+    {
+        for (var i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            var body = link.Body;
+            if (link.Removed || link.Rigid is null || !body.Enabled || body.BodyType == BodyType.Static) continue;
+            var bp = body.Position;
+            var angle = body.Rotation;
+            if (bp.X == link.BodyPosition.X && bp.Y == link.BodyPosition.Y && angle == link.BodyAngle) continue;
+            link.Source.SetFromPhysics(new Vector2(bp.X, bp.Y), angle * AetherVectors.RadToDeg);
+            link.Remember();
+        }
+    }
+}
