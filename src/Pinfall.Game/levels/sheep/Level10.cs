@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("FOX DIE", Tag = "Fox")]
 [RequiresClips("attack", "ideal", Tag = "Lion")]
-public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
+public sealed class Level10 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -64,7 +64,7 @@ public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
         }),
     ];
 
-    public static IReadOnlyList<BombRow> BombRows { get; } =
+    public static IReadOnlyList<ContactRow<BombLevel8>> BombRows { get; } =
     [
         new(10, "SmallSheep", (bomb, contact) =>
         {
@@ -78,7 +78,7 @@ public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
         }),
     ];
 
-    public static IReadOnlyList<FoxRow> FoxRows { get; } =
+    public static IReadOnlyList<ContactRow<FoxLevel10>> FoxRows { get; } =
     [
         new(10, "Bomb", (fox, contact) =>
         {

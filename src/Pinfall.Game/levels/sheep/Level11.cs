@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("Attack", "Angry Walk", "ideal", Tag = "SnowMan")]
-public sealed class Level11 : SheepLevel, IPinRows, IShowManRows
+public sealed class Level11 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;

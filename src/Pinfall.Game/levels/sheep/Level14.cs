@@ -13,7 +13,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// </summary>
 [RequiresClips("4-running sheep", "5-jumping sheep", Tag = "Player")]
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
-public sealed class Level14 : SheepLevel, IPinRows
+public sealed class Level14 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;

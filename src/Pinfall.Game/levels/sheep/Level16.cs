@@ -15,7 +15,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("1-idle", "2-running", "3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("Attack", "ideal", "hungry", "run", Tag = "Dog")]
-public sealed class Level16 : SheepLevel, IPinRows
+public sealed class Level16 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;

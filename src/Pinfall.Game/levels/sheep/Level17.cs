@@ -12,7 +12,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("5-jumping sheep", Tag = "Player")]
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("idle", "FIGHT", "running", Tag = "Snake")]
-public sealed class Level17 : SheepLevel, IPinRows
+public sealed class Level17 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;

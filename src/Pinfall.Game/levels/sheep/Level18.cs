@@ -13,7 +13,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("1-idle sheep", "4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("attack", "ideal", Tag = "Lion")]
-public sealed class Level18 : SheepLevel, IPinRows
+public sealed class Level18 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;

@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("2-running", "3-jumping happy", Tag = "SmallSheep")]
 [RequiresClips("idle", "FIGHT", "running", Tag = "Snake")]
 [RequiresClips("ideal", "run", "Attack", "Die", Tag = "Dog")]
-public sealed class Level19 : SheepLevel, IPinRows
+public sealed class Level19 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;

@@ -15,7 +15,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("5-jumping sheep", Tag = "Player")]
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
 [RequiresClips("Walk", Tag = "Lion")]
-public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
+public sealed class Level20 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -64,7 +64,7 @@ public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
         new(20, "PinParent3", _ => pin3 = true),
     ];
 
-    public static IReadOnlyList<Bomb19Row> Bomb19Rows { get; } =
+    public static IReadOnlyList<ContactRow<BombLevel19>> Bomb19Rows { get; } =
     [
         new(20, "Lion", (bomb, contact) =>
         {

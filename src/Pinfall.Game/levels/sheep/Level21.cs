@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
 [RequiresClips("idle", "FIGHT", Tag = "Snake")]
 [RequiresClips("die", Tag = "SnowMan")]
-public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
+public sealed class Level21 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -86,7 +86,7 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
         new(21, "PinParent4", _ => pin4 = true),
     ];
 
-    public static IReadOnlyList<StoneRow> StoneRows { get; } =
+    public static IReadOnlyList<ContactRow<StoneLevel21>> StoneRows { get; } =
     [
         // the snowman keeps its rigid body and the stone falls on past it
         new(21, "SnowMan", (stone, contact) =>

@@ -14,7 +14,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
 [RequiresClips("angry Walk", "attack", "ideal", "FOX DIE", Tag = "Fox")]
-public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
+public sealed class Level4 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -55,10 +55,11 @@ public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
         }),
     ];
 
-    public static IReadOnlyList<KnifeRow> KnifeRows { get; } =
+    public static IReadOnlyList<ContactRow<KnifeLevel4>> KnifeRows { get; } =
     [
-        new(4, "Fox", (knife, fox) =>
+        new(4, "Fox", (knife, contact) =>
         {
+            var fox = contact.OtherObject;
             var level = knife.FindOfType<Level4>();
             level?.Foxdie();
             if (level is not null && SceneObject.Exists(level.Fogpartical)) level.Fogpartical.Transform.Position = fox.Transform.Position;

@@ -10,7 +10,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// level is won a second later. Nothing here can lose it: a poor order leaves it open.
 /// </summary>
 [RequiresClips("5-jumping sheep", Tag = "Player")]
-public sealed class Level5 : SheepLevel, IPinRows
+public sealed class Level5 : SheepLevel
 {
     public static bool Pin1;
     public static bool Pin2;

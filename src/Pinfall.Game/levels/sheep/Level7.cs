@@ -12,7 +12,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// is won. Without it the big sheep walks over the knife, falls onto it and dies.
 /// </summary>
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
-public sealed class Level7 : SheepLevel, IPinRows
+public sealed class Level7 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;

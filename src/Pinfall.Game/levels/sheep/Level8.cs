@@ -13,7 +13,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("5-jumping sheep", Tag = "Player")]
 [RequiresClips("2-running", "3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("attack", Tag = "Lion")]
-public sealed class Level8 : SheepLevel, IPinRows, IBombRows
+public sealed class Level8 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -49,7 +49,7 @@ public sealed class Level8 : SheepLevel, IPinRows, IBombRows
         new(8, "PinParent2", _ => pin2 = true),
     ];
 
-    public static IReadOnlyList<BombRow> BombRows { get; } =
+    public static IReadOnlyList<ContactRow<BombLevel8>> BombRows { get; } =
     [
         new(8, "Lion", (bomb, contact) =>
         {
@@ -58,7 +58,7 @@ public sealed class Level8 : SheepLevel, IPinRows, IBombRows
             sheepwalk = true;
             bomb.Destroy(bomb.Object);
             bomb.FindOfType<SoundManager>()?.OnExp();
-            bomb.StripLater(contact.OtherObject, 0.5f);
+            bomb.StripOther(contact.OtherObject, 0.5f);
         }),
     ];
 

@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("attack", "FOX DIE", Tag = "Fox")]
 [RequiresClips("shoot", "ideal", Tag = "Plant")]
-public sealed class Level9 : SheepLevel, IPinRows
+public sealed class Level9 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
