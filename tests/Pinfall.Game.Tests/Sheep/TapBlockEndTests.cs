@@ -10,7 +10,7 @@ namespace Pinfall.Game.Tests.Sheep;
 [Collection("Game")]
 public sealed class TapBlockEndTests
 {
-    public static TheoryData<string, string?> Level5 => new()
+    public static TheoryData<string, string?> Level5Orders => new()
     {
         // presses, the popup that opens by 6 s (null: none)
         { "PinParent1@1 PinParent4@2", "popup: clear" },
@@ -20,7 +20,7 @@ public sealed class TapBlockEndTests
     };
 
     [Theory]
-    [MemberData(nameof(Level5))]
+    [MemberData(nameof(Level5Orders))]
     public void A_press_a_whole_second_after_an_accepted_one_is_taken(string presses, string? popup)
     {
         var game = SheepPlaythroughTests.Play(5, presses, seconds: 6);
