@@ -38,13 +38,8 @@ public sealed class Level11 : SheepLevel
     public SceneObject? Targetman;
     public SceneObject? Targetman2;
     public SceneObject? Targetman3;
-    public SceneObject? FailedAnim;
     public SceneObject? Hartparticals;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? SnowMan;
     private SkeletonAnimation? SnowAnim;
     private bool looponce;
@@ -120,25 +115,18 @@ public sealed class Level11 : SheepLevel
 
     protected override SceneObject? HeartEffect => Hartparticals;
 
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        Hide(FailedAnim);
-        Hide(Hartparticals);
-        ResetStaticFlags();
         looponce = false;
         looponce1 = false;
         looponce4 = false;
         loopOnce5 = false;
         looponce6 = false;
         loopOnce7 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (smallsheep, sAnim3) = FindActor("SmallSheep");
         (SnowMan, SnowAnim) = FindActor("SnowMan");
     }
 
@@ -156,7 +144,7 @@ public sealed class Level11 : SheepLevel
         }
 
         // the snowman, landed on the goal, goes for the lamb while neither is hurt
-        if (isBaserun && pin4 && Find("SnowMan") is not null && IsUnhurt(smallsheep, 0) && IsUnhurt(SnowMan, 0))
+        if (isBaserun && pin4 && Find("SnowMan") is not null && IsUnhurt(Smallsheep, 0) && IsUnhurt(SnowMan, 0))
         {
             if (WalkStep(SnowMan, Targetman2, toRight: true, logWalk: true)) SnowManAttack(nameof(SamllSheepDie));
             if (!looponce4)
@@ -230,7 +218,7 @@ public sealed class Level11 : SheepLevel
     public void SamllSheepDie()
     {
         BehaveSheep3(3, "4-die");
-        ShowMarker(smallsheep, 1);
+        ShowMarker(Smallsheep, 1);
         CallLater(nameof(Failedwait), 0.8f);
     }
 

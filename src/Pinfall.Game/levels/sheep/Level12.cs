@@ -28,13 +28,7 @@ public sealed class Level12 : SheepLevel
     public static bool Bigsheepbase;
 
     public SceneObject? Targetsmallsheep;
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? SnowMan;
     private SkeletonAnimation? SnowAnim;
     private bool loopOnce2;
@@ -85,24 +79,15 @@ public sealed class Level12 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        Hide(FailedAnim);
-        Hide(hartparticals);
-        ResetStaticFlags();
         loopOnce2 = false;
         looponce3 = false;
         looponce4 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (SnowMan, SnowAnim) = FindActor("SnowMan");
     }
 

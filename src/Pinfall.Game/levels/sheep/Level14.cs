@@ -21,14 +21,8 @@ public sealed class Level14 : SheepLevel
     public static bool pin4;
     public static bool Bigsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
     public SceneObject? Target1;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private bool looponce3;
     private bool looponce4;
 
@@ -60,23 +54,14 @@ public sealed class Level14 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
-        Hide(FailedAnim);
-        Hide(hartparticals);
         looponce3 = false;
         looponce4 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
     }
 
     public override void OnUpdate()

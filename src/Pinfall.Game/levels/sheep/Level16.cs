@@ -31,9 +31,6 @@ public sealed class Level16 : SheepLevel
     public static bool smallsheepbase;
     public static bool Chikenbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>Where the dog reaches the big sheep.</summary>
     public SceneObject? Target1;
 
@@ -43,10 +40,6 @@ public sealed class Level16 : SheepLevel
     /// <summary>Where the dog reaches the lamb.</summary>
     public SceneObject? Target3;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Dog;
     private SkeletonAnimation? sAnimDog;
     private bool looponce;
@@ -85,19 +78,12 @@ public sealed class Level16 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
-        Hide(FailedAnim);
-        Hide(hartparticals);
         looponce = false;
         looponce2 = false;
         looponce3 = false;
@@ -106,8 +92,6 @@ public sealed class Level16 : SheepLevel
         looponce6 = false;
         looponce7 = false;
         looponce8 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Dog, sAnimDog) = FindActor("Dog");
     }
 

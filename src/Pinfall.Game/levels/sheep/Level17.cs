@@ -23,16 +23,9 @@ public sealed class Level17 : SheepLevel
     /// <summary>The big sheep has landed on the goal zone.</summary>
     public static bool Bigsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>Where the snake reaches the lamb.</summary>
     public SceneObject? Target;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Snake;
     private SkeletonAnimation? sAnimSnake;
     private bool looponce3;
@@ -74,24 +67,15 @@ public sealed class Level17 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce3 = false;
         looponce4 = false;
         looponce5 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Snake, sAnimSnake) = FindActor("Snake");
     }
 

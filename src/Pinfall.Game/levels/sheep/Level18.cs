@@ -26,16 +26,9 @@ public sealed class Level18 : SheepLevel
     /// <summary>The lamb has reached the goal ground.</summary>
     public static bool smallsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>Where the big sheep's walk ends.</summary>
     public SceneObject? Target;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Lion;
     private SkeletonAnimation? AnimLion;
     private bool looponce2;
@@ -76,26 +69,17 @@ public sealed class Level18 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.Second;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce2 = false;
         looponce5 = false;
         looponce6 = false;
         looponce7 = false;
         looponce8 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Lion, AnimLion) = FindActor("Lion");
     }
 

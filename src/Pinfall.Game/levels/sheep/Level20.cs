@@ -30,18 +30,11 @@ public sealed class Level20 : SheepLevel
     /// <summary>The big sheep has landed on the goal ground.</summary>
     public static bool Bigsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>The end of the lion's walk.</summary>
     public SceneObject? Target;
 
     public SceneObject? Exp;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Lion;
     private SkeletonAnimation? sAnimLion;
     private bool looponce;
@@ -90,26 +83,17 @@ public sealed class Level20 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce = false;
         looponce2 = false;
         looponce3 = false;
         looponce4 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
         Hide(Exp);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Lion, sAnimLion) = FindActor("Lion");
     }
 
@@ -118,7 +102,7 @@ public sealed class Level20 : SheepLevel
         if (pin2 && isbomb && !pin3 && !looponce)
         {
             looponce = true;
-            PlaceEffect(Exp, Exppos);
+            ShowAt(Exp, Exppos);
             Sounds?.PlayMixSheepClip();
             if (sAnim2 is not null && sAnim2.Exists) sAnim2.RendererVisible = false;
             ShowMarker(Sheep, 0);
@@ -132,7 +116,7 @@ public sealed class Level20 : SheepLevel
             if (WalkStep(lion, Target, toRight: true, speed: 1f, logWalk: true) && !looponce3)
             {
                 looponce3 = true;
-                PlaceEffect(Exp, Exppos);
+                ShowAt(Exp, Exppos);
                 Sounds?.OnLionDath();
                 if (sAnimLion is not null && sAnimLion.Exists) sAnimLion.RendererVisible = false;
                 ShowMarker(lion, 0);
@@ -164,11 +148,4 @@ public sealed class Level20 : SheepLevel
     public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehavLion(int AnimIndex, string ClipName) => SheepAnimRules.Lion.Play(sAnimLion, AnimIndex, ClipName);
-
-    private static void PlaceEffect(SceneObject? effect, Vector3 at)
-    {
-        if (!SceneObject.Exists(effect)) return;
-        Show(effect);
-        effect.Transform.Position = at;
-    }
 }

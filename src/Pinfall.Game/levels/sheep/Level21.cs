@@ -38,9 +38,6 @@ public sealed class Level21 : SheepLevel
     /// <summary>The big sheep has landed on the goal ground.</summary>
     public static bool Bigsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>The end of the big sheep's walk to the right.</summary>
     public SceneObject? Target;
 
@@ -50,10 +47,6 @@ public sealed class Level21 : SheepLevel
     public SceneObject? Exp;
     public SceneObject? StoneExp;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Snake;
     private SkeletonAnimation? sAnimSnake;
     private SceneObject? SnowMan;
@@ -102,19 +95,14 @@ public sealed class Level21 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
     private static bool SnakeAlive(Movepin pin) => pin.Find("Snake") is { } snake && IsUnhurt(snake, 0);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce = false;
         looponce2 = false;
         looponce3 = false;
@@ -122,12 +110,8 @@ public sealed class Level21 : SheepLevel
         looponce5 = false;
         looponce6 = false;
         looponce7 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
         Hide(Exp);
         Hide(StoneExp);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Snake, sAnimSnake) = FindActor("Snake");
         (SnowMan, SnowAnim) = FindActor("SnowMan");
     }
@@ -137,7 +121,7 @@ public sealed class Level21 : SheepLevel
         if (isbombSnake && !looponce)
         {
             looponce = true;
-            PlaceEffect(Exp, new Vector3(Exppos.X, Exppos.Y - 0.3f, Exppos.Z));
+            ShowAt(Exp, new Vector3(Exppos.X, Exppos.Y - 0.3f, Exppos.Z));
             Sounds?.OnSnake();
             if (sAnimSnake is not null && sAnimSnake.Exists) sAnimSnake.RendererVisible = false;
             ShowMarker(Snake, 0);
@@ -148,7 +132,7 @@ public sealed class Level21 : SheepLevel
         if (isbombSmallsheep && !GameManager.isLevelClear && !looponce2)
         {
             looponce2 = true;
-            PlaceEffect(Exp, new Vector3(Exppos.X - 0.9f, Exppos.Y, Exppos.Z));
+            ShowAt(Exp, new Vector3(Exppos.X - 0.9f, Exppos.Y, Exppos.Z));
             Sounds?.PlaySmallSheepClip();
             if (sAnim3 is not null && sAnim3.Exists) sAnim3.RendererVisible = false;
             ShowMarker(Smallsheep, 0);
@@ -159,7 +143,7 @@ public sealed class Level21 : SheepLevel
         if (Isstone && !looponce3)
         {
             looponce3 = true;
-            PlaceEffect(StoneExp, Exppos);
+            ShowAt(StoneExp, Exppos);
             Sounds?.OnMonster();
             Sounds?.OnStoneHit();
             Behaveman(4, "die");
@@ -232,11 +216,4 @@ public sealed class Level21 : SheepLevel
     public void BehaveSnake(int AnimIndex, string ClipName) => SheepAnimRules.Snake.Play(sAnimSnake, AnimIndex, ClipName);
 
     public void Behaveman(int AnimIndex, string ClipName) => SheepAnimRules.SnowManBusy.Play(SnowAnim, AnimIndex, ClipName);
-
-    private static void PlaceEffect(SceneObject? effect, Vector3 at)
-    {
-        if (!SceneObject.Exists(effect)) return;
-        Show(effect);
-        effect.Transform.Position = at;
-    }
 }

@@ -21,10 +21,6 @@ public sealed class Level3 : SheepLevel
     public SceneObject? Target3;
     public SceneObject? Pinkhart;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? smallsheep;
-    private SkeletonAnimation? sAnim3;
     private bool onceRun;
     private bool once;
 
@@ -55,14 +51,10 @@ public sealed class Level3 : SheepLevel
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         once = false;
         onceRun = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (smallsheep, sAnim3) = FindActor("SmallSheep");
-        Hide(Pinkhart);
     }
 
     public override void OnUpdate()

@@ -30,12 +30,8 @@ public sealed class Level4 : SheepLevel
     public SceneObject? FailedAmin;
     public SceneObject? jail;
 
-    private SceneObject? sheep;
-    private SkeletonAnimation? sAnim;
     private SceneObject? Fox;
     private SkeletonAnimation? sAnimFox;
-    private SceneObject? sheepsmall;
-    private SkeletonAnimation? sAnimsmall;
     private bool isSheepRun;
     private bool sheepjump;
     private bool foxOnce;
@@ -81,19 +77,14 @@ public sealed class Level4 : SheepLevel
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheepsmall(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        (sheep, sAnim) = FindActor("Player");
         (Fox, sAnimFox) = FindActor("Fox");
-        (sheepsmall, sAnimsmall) = FindActor("SmallSheep");
-        ResetStaticFlags();
         isSheepRun = false;
         sheepjump = false;
         foxOnce = false;
         foxOnce2 = false;
         Hide(Fogpartical);
-        Hide(FailedAmin);
-        Hide(HartParticals);
         Show(jail);
     }
 
@@ -105,34 +96,34 @@ public sealed class Level4 : SheepLevel
 
         if (pin1 && pin2 && !SceneObject.Exists(Fox))
         {
-            if (HasBody(sheep) && SceneObject.Exists(SheepTarget3)) MoveToward(sheep, SheepTarget3, 1.5f);
+            if (HasBody(Sheep) && SceneObject.Exists(SheepTarget3)) MoveToward(Sheep, SheepTarget3, 1.5f);
             if (!isSheepRun)
             {
                 isSheepRun = true;
                 BehaveSheep(3, "4-running sheep");
                 Sounds?.PlayMixSheepClip();
             }
-            if (!HasBody(sheep)) MoveToward(sheep, SheepTarget2, 1.5f);
+            if (!HasBody(Sheep)) MoveToward(Sheep, SheepTarget2, 1.5f);
         }
     }
 
     public override void OnUpdate()
     {
-        if (SceneObject.Exists(sheep) && SceneObject.Exists(SheepTarget2)
-            && sheep.Transform.Position.Y <= SheepTarget2.Transform.Position.Y && HasBody(sheep))
+        if (SceneObject.Exists(Sheep) && SceneObject.Exists(SheepTarget2)
+            && Sheep.Transform.Position.Y <= SheepTarget2.Transform.Position.Y && HasBody(Sheep))
         {
-            Strip(sheep);
-            sheep.Transform.LocalScale = new(0.3f, 0.3f, 0.3f);
+            Strip(Sheep);
+            Sheep.Transform.LocalScale = new(0.3f, 0.3f, 0.3f);
             Hide(jail);
         }
 
-        if (SceneObject.Exists(SheepTarget3) && Arrived(sheep, SheepTarget3) && HasBody(sheep))
+        if (SceneObject.Exists(SheepTarget3) && Arrived(Sheep, SheepTarget3) && HasBody(Sheep))
         {
-            sheep!.GetComponent<RigidBody>()!.GravityScale = 1f;
+            Sheep!.GetComponent<RigidBody>()!.GravityScale = 1f;
             Destroy(SheepTarget3);
         }
 
-        if (Arrived(sheep, SheepTarget2) && !sheepjump && !GameManager.isLevelFailed && !GameManager.isLevelClear)
+        if (Arrived(Sheep, SheepTarget2) && !sheepjump && !GameManager.isLevelFailed && !GameManager.isLevelClear)
         {
             GameManager.isLevelClear = true;
             sheepjump = true;
@@ -161,7 +152,7 @@ public sealed class Level4 : SheepLevel
                 foxOnce = true;
                 BehaveFox(6, "ideal");
                 BehaveSheep(10, "11-die");
-                ShowMarker(sheep, 0);
+                ShowMarker(Sheep, 0);
                 CallLater(nameof(Failedwait), 0.6f);
                 CallLater(nameof(LevelFailed), 1.6f);
             }
@@ -183,9 +174,9 @@ public sealed class Level4 : SheepLevel
         Show(Fogpartical);
     }
 
-    public void BehaveSheep(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepThoughtfulDiesOnce.Play(sAnim, AnimIndex, ClipName);
+    public void BehaveSheep(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepThoughtfulDiesOnce.Play(sAnim2, AnimIndex, ClipName);
 
-    public void BehaveSheepsmall(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnimsmall, AnimIndex, ClipName);
+    public void BehaveSheepsmall(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehaveFox(int AnimIndex, string ClipName) => SheepAnimRules.FoxSlowAttack.Play(sAnimFox, AnimIndex, ClipName);
 }

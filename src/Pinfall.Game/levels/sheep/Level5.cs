@@ -21,10 +21,7 @@ public sealed class Level5 : SheepLevel
     public static bool Pin4;
 
     public SceneObject? GrassParticals;
-    public SceneObject? FailedAnim;
 
-    private SceneObject? Sheepa;
-    private SkeletonAnimation? sAnim2;
     private bool isOnceSheepwin;
 
     public static IReadOnlyList<PinRow> PinRows { get; } =
@@ -51,17 +48,12 @@ public sealed class Level5 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.None;
 
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        (Sheepa, sAnim2) = FindActor("Player");
-        ResetStaticFlags();
         isOnceSheepwin = false;
         Hide(GrassParticals);
-        Hide(FailedAnim);
     }
 
     public override void OnUpdate()

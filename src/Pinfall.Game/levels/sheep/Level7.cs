@@ -29,10 +29,7 @@ public sealed class Level7 : SheepLevel
 
     public SceneObject? Target1;
     public SceneObject? Target2;
-    public SceneObject? FailedAnim;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
     private bool walkf;
     private bool OnceLoop;
     private bool Onceloop2;
@@ -56,18 +53,13 @@ public sealed class Level7 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
-        (Sheep, sAnim2) = FindActor("Player");
         OnceLoop = false;
         Onceloop2 = false;
         walkf = false;
-        Hide(FailedAnim);
     }
 
     public override void OnUpdate()

@@ -26,12 +26,7 @@ public sealed class Level8 : SheepLevel
 
     public SceneObject? Exp;
     public SceneObject? Target;
-    public SceneObject? hartparticals;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Lion;
     private SkeletonAnimation? sAnim4;
     private bool Onceloop;
@@ -67,24 +62,18 @@ public sealed class Level8 : SheepLevel
     // The lamb's sensor carries this level's failure sequence.
     protected override SheepFailForm FailForm => SheepFailForm.None;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
     protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
     protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Lion, sAnim4) = FindActor("Lion");
-        ResetStaticFlags();
         Onceloop = false;
         OnceLoop2 = false;
         Onceloop3 = false;
         OnceLoop4 = false;
         Hide(Exp);
-        Hide(hartparticals);
     }
 
     public override void OnUpdate()

@@ -51,4 +51,10 @@ public abstract class SheepScript : LevelScript
         if (logWalk) Log(Name + "Walk Here...");
         return false;
     }
+
+    /// <summary>Releases a held actor: its rigid body's gravity scale; nothing for an actor without a body.</summary>
+    protected static void SetGravity(SceneObject? actor, float scale)
+    {
+        if (SceneObject.Exists(actor) && actor.GetComponent<RigidBody>() is { } body) body.GravityScale = scale;
+    }
 }
