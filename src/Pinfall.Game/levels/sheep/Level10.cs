@@ -95,10 +95,6 @@ public sealed class Level10 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.OnceShown;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSmall(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         once1 = false;
@@ -172,9 +168,9 @@ public sealed class Level10 : SheepLevel
     /// <summary>The lion back at rest after a kill.</summary>
     public void LionIdela() => BehavLion(5, "ideal");
 
-    public void BehaveSheep(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
+    public void BehaveSheep(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
-    public void BehaveSmall(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    public void BehaveSmall(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
     public void BehaveFox(int AnimIndex, string ClipName) => SheepAnimRules.FoxDiesOrAttacksOnce.Play(sAnimFox, AnimIndex, ClipName);
 

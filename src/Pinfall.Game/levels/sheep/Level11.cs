@@ -115,10 +115,6 @@ public sealed class Level11 : SheepLevel
 
     protected override SceneObject? HeartEffect => Hartparticals;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         looponce = false;
@@ -226,8 +222,4 @@ public sealed class Level11 : SheepLevel
     public void idealMan() => Behaveman(5, "ideal");
 
     public void Behaveman(int AnimIndex, string ClipName) => SheepAnimRules.SnowMan.Play(SnowAnim, AnimIndex, ClipName);
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 }

@@ -79,10 +79,6 @@ public sealed class Level12 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         loopOnce2 = false;
@@ -151,7 +147,5 @@ public sealed class Level12 : SheepLevel
 
     public void Behaveman(int AnimIndex, string ClipName) => SheepAnimRules.SnowMan.Play(SnowAnim, AnimIndex, ClipName);
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 }

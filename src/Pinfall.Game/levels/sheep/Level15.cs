@@ -45,10 +45,6 @@ public sealed class Level15 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         looponce2 = false;
@@ -73,7 +69,5 @@ public sealed class Level15 : SheepLevel
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 }

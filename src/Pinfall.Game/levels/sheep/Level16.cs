@@ -78,10 +78,6 @@ public sealed class Level16 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         looponce = false;
@@ -190,10 +186,6 @@ public sealed class Level16 : SheepLevel
         BehaveDog(4, "hungry");
         Sounds?.OnDog();
     }
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehaveDog(int AnimIndex, string ClipName) => SheepAnimRules.Dog.Play(sAnimDog, AnimIndex, ClipName);
 }

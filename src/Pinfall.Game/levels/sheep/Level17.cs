@@ -67,10 +67,6 @@ public sealed class Level17 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         looponce3 = false;
@@ -116,10 +112,6 @@ public sealed class Level17 : SheepLevel
 
     /// <summary>Target of "SnakeIdeal": the snake back at rest after its bite.</summary>
     public void SnakeIdeal() => BehaveSnake(2, "idle");
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehaveSnake(int AnimIndex, string ClipName) => SheepAnimRules.Snake.Play(sAnimSnake, AnimIndex, ClipName);
 }

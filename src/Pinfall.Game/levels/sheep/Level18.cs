@@ -69,10 +69,6 @@ public sealed class Level18 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.Second;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         looponce2 = false;
@@ -165,10 +161,6 @@ public sealed class Level18 : SheepLevel
 
     /// <summary>Target of "lionIdeal": the lion back at rest after its bite.</summary>
     public void lionIdeal() => BehavLion(5, "ideal");
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehavLion(int AnimIndex, string ClipName) => SheepAnimRules.Lion.Play(AnimLion, AnimIndex, ClipName);
 }

@@ -80,10 +80,6 @@ public sealed class Level19 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         looponce = false;
@@ -191,10 +187,6 @@ public sealed class Level19 : SheepLevel
 
     /// <summary>Target of "Expwait": the explosion has burnt out.</summary>
     public void Expwait() => Hide(Exp);
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehaveSnake(int AnimIndex, string ClipName) => SheepAnimRules.Snake.Play(sAnimSnake, AnimIndex, ClipName);
 

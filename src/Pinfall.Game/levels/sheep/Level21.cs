@@ -95,10 +95,6 @@ public sealed class Level21 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     private static bool SnakeAlive(Movepin pin) => pin.Find("Snake") is { } snake && IsUnhurt(snake, 0);
 
     protected override void SetUp()
@@ -208,10 +204,6 @@ public sealed class Level21 : SheepLevel
         Hide(Exp);
         Hide(StoneExp);
     }
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehaveSnake(int AnimIndex, string ClipName) => SheepAnimRules.Snake.Play(sAnimSnake, AnimIndex, ClipName);
 

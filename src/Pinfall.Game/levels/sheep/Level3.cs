@@ -47,10 +47,6 @@ public sealed class Level3 : SheepLevel
 
     protected override SceneObject? HeartEffect => Pinkhart;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         once = false;
@@ -83,7 +79,7 @@ public sealed class Level3 : SheepLevel
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambLooping.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule LambRule => SheepAnimRules.LambLooping;
 }

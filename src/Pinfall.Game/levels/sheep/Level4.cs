@@ -73,10 +73,6 @@ public sealed class Level4 : SheepLevel
 
     protected override SceneObject? FailureOverlay => FailedAmin;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheepsmall(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         (Fox, sAnimFox) = FindActor("Fox");
@@ -174,9 +170,11 @@ public sealed class Level4 : SheepLevel
         Show(Fogpartical);
     }
 
-    public void BehaveSheep(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepThoughtfulDiesOnce.Play(sAnim2, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepThoughtfulDiesOnce;
 
-    public void BehaveSheepsmall(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    public void BehaveSheep(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
+
+    public void BehaveSheepsmall(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
     public void BehaveFox(int AnimIndex, string ClipName) => SheepAnimRules.FoxSlowAttack.Play(sAnimFox, AnimIndex, ClipName);
 }

@@ -48,8 +48,6 @@ public sealed class Level5 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.None;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         isOnceSheepwin = false;
@@ -69,5 +67,5 @@ public sealed class Level5 : SheepLevel
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 }

@@ -42,10 +42,6 @@ public sealed class Level6 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.None;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         looponce4 = false;
@@ -81,7 +77,5 @@ public sealed class Level6 : SheepLevel
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 }

@@ -53,8 +53,6 @@ public sealed class Level7 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         OnceLoop = false;
@@ -124,5 +122,5 @@ public sealed class Level7 : SheepLevel
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepQuickDeath.Play(sAnim2, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepQuickDeath;
 }

@@ -62,10 +62,6 @@ public sealed class Level8 : SheepLevel
     // The lamb's sensor carries this level's failure sequence.
     protected override SheepFailForm FailForm => SheepFailForm.None;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         (Lion, sAnim4) = FindActor("Lion");
@@ -127,9 +123,7 @@ public sealed class Level8 : SheepLevel
     /// <summary>Target of "Expwait": the explosion has burnt out.</summary>
     public void Expwait() => Hide(Exp);
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 
     public void BehavLion(int AnimIndex, string ClipName) => SheepAnimRules.Lion.Play(sAnim4, AnimIndex, ClipName);
 }

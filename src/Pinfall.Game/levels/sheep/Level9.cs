@@ -67,10 +67,6 @@ public sealed class Level9 : SheepLevel
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSmall(AnimIndex, ClipName);
-
     protected override void SetUp()
     {
         Once1 = false;
@@ -173,9 +169,9 @@ public sealed class Level9 : SheepLevel
     /// <summary>Target of "PlantIdel".</summary>
     public void PlantIdel() => BehavePlant(0, "ideal");
 
-    public void BehaveSheep(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
+    public void BehaveSheep(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
-    public void BehaveSmall(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    public void BehaveSmall(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
     public void BehaveFox(int AnimIndex, string ClipName) => SheepAnimRules.FoxAttacksOnce.Play(sAnimFox, AnimIndex, ClipName);
 

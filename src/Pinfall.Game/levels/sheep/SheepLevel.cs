@@ -47,11 +47,23 @@ public abstract class SheepLevel : SheepFailure
     /// <summary>The level's own set-up, after the shared one: its other actors, effects and latches.</summary>
     protected virtual void SetUp() { }
 
-    /// <summary>Plays a big sheep clip through the level's own method (its loop and time-scale rule).</summary>
-    protected virtual void BigSheepClip(int AnimIndex, string ClipName) { }
+    /// <summary>The big sheep's loop and time-scale rule; by default its death plays once.</summary>
+    protected virtual SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepDiesOnce;
 
-    /// <summary>Plays a lamb clip through the level's own method; levels without a lamb leave it empty.</summary>
-    protected virtual void LambClip(int AnimIndex, string ClipName) { }
+    /// <summary>The lamb's loop and time-scale rule; by default its death plays once.</summary>
+    protected virtual SheepAnimRule LambRule => SheepAnimRules.LambDiesOnce;
+
+    /// <summary>The big sheep's animation method: clears its state, plays the clip on the track by the level's rule.</summary>
+    public void BehaveSheep2(int AnimIndex, string ClipName) => BigSheepRule.Play(sAnim2, AnimIndex, ClipName);
+
+    /// <summary>The lamb's animation method; does nothing in a level without a lamb.</summary>
+    public void BehaveSheep3(int AnimIndex, string ClipName) => LambRule.Play(sAnim3, AnimIndex, ClipName);
+
+    /// <summary>Plays a big sheep clip of the celebration; the level's animation method unless overridden.</summary>
+    protected virtual void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
+
+    /// <summary>Plays a lamb clip of the celebration; the level's animation method unless overridden.</summary>
+    protected virtual void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
     /// <summary>
     /// Sets every public static bool of the level class to false (its pin, arrival, death and attack flags);
