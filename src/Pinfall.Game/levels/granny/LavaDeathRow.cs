@@ -3,9 +3,10 @@ namespace Pinfall.Game.Levels.Granny;
 /// <summary>
 /// One lava death of one scene: who dies in that scene's lava (by tag), the level flag the death raises and what
 /// becomes of the body. A level contributes its rows as a public static member of type
-/// <c>IEnumerable&lt;LavaDeathRow&gt;</c> on its own class; <see cref="NewLava"/> collects them by scene.
+/// <c>IEnumerable&lt;LavaDeathRow&gt;</c> on its own class (see <see cref="SceneRows{TRow}"/>); <see cref="NewLava"/>
+/// looks them up by scene and the victim's tag.
 /// </summary>
-public sealed record LavaDeathRow
+public sealed record LavaDeathRow : ISceneRow
 {
     private LavaDeathRow(int scene, string victim)
     {
@@ -18,6 +19,8 @@ public sealed record LavaDeathRow
 
     /// <summary>Tag of the body that dies: "Granny", "OldMan", "Villan" or "Ghost".</summary>
     public string Victim { get; }
+
+    string ISceneRow.Key => Victim;
 
     /// <summary>Raises the level's death flag (the heroes only).</summary>
     public Action? DeathFlag { get; private init; }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Content;
@@ -24,8 +23,6 @@ public sealed class NewLava : LavaToWater
     // A scene's rows are tried granny first, then the old man, the villain and the ghost.
     private static readonly string[] VictimOrder = ["Granny", "OldMan", "Villan", "Ghost"];
 
-    private static readonly Lazy<ILookup<int, LavaDeathRow>> Rows = new(CollectRows);
-
     public SkeletonAnimation? sAnim;
     public SkeletonAnimation? SAnim2;
     public SkeletonAnimation? SAnimVillan;
@@ -44,12 +41,13 @@ public sealed class NewLava : LavaToWater
     {
         ArgumentNullException.ThrowIfNull(contact);
         if (MeetWater(contact)) IgnorWater();
-        foreach (var row in RowsOf(SceneIndex))
-            if (row.Victim == contact.OtherTag) LavaDeath(row, contact.OtherObject);
+        foreach (var row in SceneRows<LavaDeathRow>.Matching(SceneIndex, contact.OtherTag))
+            LavaDeath(row, contact.OtherObject);
     }
 
     /// <summary>The lava-death rows of a scene, granny first, then the old man, the villain and the ghost.</summary>
-    public static IEnumerable<LavaDeathRow> RowsOf(int scene) => Rows.Value[scene];
+    public static IEnumerable<LavaDeathRow> RowsOf(int scene) =>
+        SceneRows<LavaDeathRow>.Of(scene).OrderBy(r => Array.IndexOf(VictimOrder, r.Victim));
 
     /// <summary>Every lava body and every water body stop touching each other, all pairs.</summary>
     public void IgnorWater()
@@ -174,40 +172,5 @@ public sealed class NewLava : LavaToWater
     private void DestroyColliders(SceneObject victim, float delay)
     {
         foreach (var c in victim.GetComponents<Collider>().ToArray()) Destroy(c, delay);
-    }
-
-    /// <summary>
-    /// The rows of every level class: public static members of type <c>IEnumerable&lt;LavaDeathRow&gt;</c> in the
-    /// game's assembly and in the assemblies that build on it, gathered once and put in victim order once, since
-    /// every contact a lava body begins reads them.
-    /// </summary>
-    private static ILookup<int, LavaDeathRow> CollectRows()
-    {
-        var game = typeof(NewLava).Assembly;
-        var gameName = game.GetName().Name;
-        var rows = new List<LavaDeathRow>();
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (assembly != game && !assembly.GetReferencedAssemblies().Any(a => a.Name == gameName)) continue;
-            foreach (var type in TypesOf(assembly))
-            {
-                if (type.ContainsGenericParameters) continue;
-                const BindingFlags flags = BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly;
-                foreach (var field in type.GetFields(flags))
-                    if (typeof(IEnumerable<LavaDeathRow>).IsAssignableFrom(field.FieldType) && field.GetValue(null) is IEnumerable<LavaDeathRow> f)
-                        rows.AddRange(f);
-                foreach (var property in type.GetProperties(flags))
-                    if (typeof(IEnumerable<LavaDeathRow>).IsAssignableFrom(property.PropertyType) && property.GetIndexParameters().Length == 0
-                        && property.GetValue(null) is IEnumerable<LavaDeathRow> p)
-                        rows.AddRange(p);
-            }
-        }
-        return rows.OrderBy(r => Array.IndexOf(VictimOrder, r.Victim)).ToLookup(r => r.Scene);
-    }
-
-    private static IEnumerable<Type> TypesOf(Assembly assembly)
-    {
-        try { return assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 }

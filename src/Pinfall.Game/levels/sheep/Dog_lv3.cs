@@ -13,11 +13,12 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("run", "Attack", "ideal", "Die")]
 [RequiresClips("3-angry sheep", "11-die", Tag = "Player")]
 [RequiresClips("4-die", Tag = "SmallSheep")]
-public sealed class Dog_lv3 : SheepScript
+public sealed class Dog_lv3 : SheepFailure
 {
+    protected override SheepFailForm FailForm => SheepFailForm.OverlayOnly;
+
     public SceneObject? Target;
     public SceneObject? Target2;
-    public SceneObject? FailedAnim;
     public SceneObject? StoneParticals;
 
     private SceneObject? Dog;
@@ -115,20 +116,6 @@ public sealed class Dog_lv3 : SheepScript
 
     /// <summary>Target of "DogIdeal".</summary>
     public void DogIdeal() => BehaveDog(5, "ideal");
-
-    /// <summary>Target of "Failedwait".</summary>
-    public void Failedwait()
-    {
-        Show(FailedAnim);
-        Sounds?.OnLoseLevel();
-    }
-
-    /// <summary>Target of "LevelFailed".</summary>
-    public void LevelFailed()
-    {
-        Hide(FailedAnim);
-        FindOfType<GameManager>()?.OnLevelFailed();
-    }
 
     public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepChased.Play(sAnim2, AnimIndex, ClipName);
 

@@ -5,9 +5,9 @@ using Pinfall.Platform.Scenes;
 namespace Pinfall.Game.Levels.Sheep;
 
 /// <summary>The big sheep of level 9: the fox let down alive lands on it and kills it.</summary>
-public sealed class FoxLevel9 : SheepScript
+public sealed class FoxLevel9 : SheepFailure
 {
-    public SceneObject? FailedAnim;
+    protected override SheepFailForm FailForm => SheepFailForm.First;
 
     public override void OnStart() => Hide(FailedAnim);
 
@@ -25,20 +25,5 @@ public sealed class FoxLevel9 : SheepScript
         ShowMarker(Object, 0);
         Sounds?.PlaySmallSheepClip();
         CallLater(nameof(Failedwait), 0.8f);
-    }
-
-    /// <summary>Target of "Failedwait": the failure overlay and the lose sound.</summary>
-    public void Failedwait()
-    {
-        Show(FailedAnim);
-        Sounds?.OnLoseLevel();
-        CallLater(nameof(LevelFailed), 1f);
-    }
-
-    /// <summary>Target of "LevelFailed": hides the overlay and opens the failed popup.</summary>
-    public void LevelFailed()
-    {
-        Hide(FailedAnim);
-        FindOfType<GameManager>()?.OnLevelFailed();
     }
 }

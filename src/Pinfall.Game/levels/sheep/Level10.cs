@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("FOX DIE", Tag = "Fox")]
 [RequiresClips("attack", "ideal", Tag = "Lion")]
-public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
+public sealed class Level10 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -30,13 +30,7 @@ public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
     public static SceneObject? BombColl;
 
     public SceneObject? Exp;
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Fox;
     private SkeletonAnimation? sAnimFox;
     private SceneObject? Lion;
@@ -64,7 +58,7 @@ public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
         }),
     ];
 
-    public static IReadOnlyList<BombRow> BombRows { get; } =
+    public static IReadOnlyList<ContactRow<BombLevel8>> BombRows { get; } =
     [
         new(10, "SmallSheep", (bomb, contact) =>
         {
@@ -78,14 +72,14 @@ public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
         }),
     ];
 
-    public static IReadOnlyList<FoxRow> FoxRows { get; } =
+    public static IReadOnlyList<ContactRow<FoxLevel10>> FoxRows { get; } =
     [
         new(10, "Bomb", (fox, contact) =>
         {
             var level = fox.FindOfType<Level10>();
             var bomb = contact.OtherObject;
             var at = bomb.Transform.Position;
-            FoxLevel10.ShowAt(level?.Exp, new Vector3(at.X, at.Y - 0.3f, 0f));
+            ShowAt(level?.Exp, new Vector3(at.X, at.Y - 0.3f, 0f));
             fox.Destroy(bomb);
             fox.HideRenderer();
             fox.ShowOwnMarker(0);
@@ -101,17 +95,8 @@ public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
 
     protected override SheepFailForm FailForm => SheepFailForm.OnceShown;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSmall(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         once1 = false;
         once2 = false;
         once3 = false;
@@ -119,12 +104,8 @@ public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
         once5 = false;
         once6 = false;
         Hide(Exp);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Fox, sAnimFox) = FindActor("Fox");
         (Lion, LionAnim) = FindActor("Lion");
-        Hide(FailedAnim);
-        Hide(hartparticals);
     }
 
     public override void OnUpdate()
@@ -187,14 +168,9 @@ public sealed class Level10 : SheepLevel, IPinRows, IBombRows, IFoxRows
     /// <summary>The lion back at rest after a kill.</summary>
     public void LionIdela() => BehavLion(5, "ideal");
 
-    private static void SetGravity(SceneObject? actor, float scale)
-    {
-        if (SceneObject.Exists(actor) && actor.GetComponent<RigidBody>() is { } body) body.GravityScale = scale;
-    }
+    public void BehaveSheep(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
-    public void BehaveSheep(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSmall(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    public void BehaveSmall(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
     public void BehaveFox(int AnimIndex, string ClipName) => SheepAnimRules.FoxDiesOrAttacksOnce.Play(sAnimFox, AnimIndex, ClipName);
 

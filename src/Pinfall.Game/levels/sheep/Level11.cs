@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("Attack", "Angry Walk", "ideal", Tag = "SnowMan")]
-public sealed class Level11 : SheepLevel, IPinRows, IShowManRows
+public sealed class Level11 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -38,13 +38,8 @@ public sealed class Level11 : SheepLevel, IPinRows, IShowManRows
     public SceneObject? Targetman;
     public SceneObject? Targetman2;
     public SceneObject? Targetman3;
-    public SceneObject? FailedAnim;
     public SceneObject? Hartparticals;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? SnowMan;
     private SkeletonAnimation? SnowAnim;
     private bool looponce;
@@ -120,25 +115,14 @@ public sealed class Level11 : SheepLevel, IPinRows, IShowManRows
 
     protected override SceneObject? HeartEffect => Hartparticals;
 
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        Hide(FailedAnim);
-        Hide(Hartparticals);
-        ResetStaticFlags();
         looponce = false;
         looponce1 = false;
         looponce4 = false;
         loopOnce5 = false;
         looponce6 = false;
         loopOnce7 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (smallsheep, sAnim3) = FindActor("SmallSheep");
         (SnowMan, SnowAnim) = FindActor("SnowMan");
     }
 
@@ -156,7 +140,7 @@ public sealed class Level11 : SheepLevel, IPinRows, IShowManRows
         }
 
         // the snowman, landed on the goal, goes for the lamb while neither is hurt
-        if (isBaserun && pin4 && Find("SnowMan") is not null && IsUnhurt(smallsheep, 0) && IsUnhurt(SnowMan, 0))
+        if (isBaserun && pin4 && Find("SnowMan") is not null && IsUnhurt(Smallsheep, 0) && IsUnhurt(SnowMan, 0))
         {
             if (WalkStep(SnowMan, Targetman2, toRight: true, logWalk: true)) SnowManAttack(nameof(SamllSheepDie));
             if (!looponce4)
@@ -230,7 +214,7 @@ public sealed class Level11 : SheepLevel, IPinRows, IShowManRows
     public void SamllSheepDie()
     {
         BehaveSheep3(3, "4-die");
-        ShowMarker(smallsheep, 1);
+        ShowMarker(Smallsheep, 1);
         CallLater(nameof(Failedwait), 0.8f);
     }
 
@@ -238,8 +222,4 @@ public sealed class Level11 : SheepLevel, IPinRows, IShowManRows
     public void idealMan() => Behaveman(5, "ideal");
 
     public void Behaveman(int AnimIndex, string ClipName) => SheepAnimRules.SnowMan.Play(SnowAnim, AnimIndex, ClipName);
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 }

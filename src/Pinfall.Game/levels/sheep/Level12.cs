@@ -14,7 +14,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("Attack", "ideal", Tag = "SnowMan")]
-public sealed class Level12 : SheepLevel, IPinRows, IShowManRows
+public sealed class Level12 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -28,13 +28,7 @@ public sealed class Level12 : SheepLevel, IPinRows, IShowManRows
     public static bool Bigsheepbase;
 
     public SceneObject? Targetsmallsheep;
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? SnowMan;
     private SkeletonAnimation? SnowAnim;
     private bool loopOnce2;
@@ -85,24 +79,11 @@ public sealed class Level12 : SheepLevel, IPinRows, IShowManRows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        Hide(FailedAnim);
-        Hide(hartparticals);
-        ResetStaticFlags();
         loopOnce2 = false;
         looponce3 = false;
         looponce4 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (SnowMan, SnowAnim) = FindActor("SnowMan");
     }
 
@@ -166,7 +147,5 @@ public sealed class Level12 : SheepLevel, IPinRows, IShowManRows
 
     public void Behaveman(int AnimIndex, string ClipName) => SheepAnimRules.SnowMan.Play(SnowAnim, AnimIndex, ClipName);
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 }

@@ -13,7 +13,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// </summary>
 [RequiresClips("4-running sheep", "5-jumping sheep", Tag = "Player")]
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
-public sealed class Level14 : SheepLevel, IPinRows
+public sealed class Level14 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -21,14 +21,8 @@ public sealed class Level14 : SheepLevel, IPinRows
     public static bool pin4;
     public static bool Bigsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
     public SceneObject? Target1;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private bool looponce3;
     private bool looponce4;
 
@@ -60,23 +54,10 @@ public sealed class Level14 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
-        Hide(FailedAnim);
-        Hide(hartparticals);
         looponce3 = false;
         looponce4 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
     }
 
     public override void OnUpdate()
@@ -99,7 +80,5 @@ public sealed class Level14 : SheepLevel, IPinRows
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 }

@@ -15,7 +15,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("1-idle", "2-running", "3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("Attack", "ideal", "hungry", "run", Tag = "Dog")]
-public sealed class Level16 : SheepLevel, IPinRows
+public sealed class Level16 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -31,9 +31,6 @@ public sealed class Level16 : SheepLevel, IPinRows
     public static bool smallsheepbase;
     public static bool Chikenbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>Where the dog reaches the big sheep.</summary>
     public SceneObject? Target1;
 
@@ -43,10 +40,6 @@ public sealed class Level16 : SheepLevel, IPinRows
     /// <summary>Where the dog reaches the lamb.</summary>
     public SceneObject? Target3;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Dog;
     private SkeletonAnimation? sAnimDog;
     private bool looponce;
@@ -85,19 +78,8 @@ public sealed class Level16 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
-        Hide(FailedAnim);
-        Hide(hartparticals);
         looponce = false;
         looponce2 = false;
         looponce3 = false;
@@ -106,8 +88,6 @@ public sealed class Level16 : SheepLevel, IPinRows
         looponce6 = false;
         looponce7 = false;
         looponce8 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Dog, sAnimDog) = FindActor("Dog");
     }
 
@@ -206,10 +186,6 @@ public sealed class Level16 : SheepLevel, IPinRows
         BehaveDog(4, "hungry");
         Sounds?.OnDog();
     }
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehaveDog(int AnimIndex, string ClipName) => SheepAnimRules.Dog.Play(sAnimDog, AnimIndex, ClipName);
 }

@@ -12,7 +12,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("5-jumping sheep", Tag = "Player")]
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("idle", "FIGHT", "running", Tag = "Snake")]
-public sealed class Level17 : SheepLevel, IPinRows
+public sealed class Level17 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -23,16 +23,9 @@ public sealed class Level17 : SheepLevel, IPinRows
     /// <summary>The big sheep has landed on the goal zone.</summary>
     public static bool Bigsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>Where the snake reaches the lamb.</summary>
     public SceneObject? Target;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Snake;
     private SkeletonAnimation? sAnimSnake;
     private bool looponce3;
@@ -74,24 +67,11 @@ public sealed class Level17 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce3 = false;
         looponce4 = false;
         looponce5 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Snake, sAnimSnake) = FindActor("Snake");
     }
 
@@ -132,10 +112,6 @@ public sealed class Level17 : SheepLevel, IPinRows
 
     /// <summary>Target of "SnakeIdeal": the snake back at rest after its bite.</summary>
     public void SnakeIdeal() => BehaveSnake(2, "idle");
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehaveSnake(int AnimIndex, string ClipName) => SheepAnimRules.Snake.Play(sAnimSnake, AnimIndex, ClipName);
 }

@@ -13,7 +13,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("1-idle sheep", "4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("attack", "ideal", Tag = "Lion")]
-public sealed class Level18 : SheepLevel, IPinRows
+public sealed class Level18 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -26,16 +26,9 @@ public sealed class Level18 : SheepLevel, IPinRows
     /// <summary>The lamb has reached the goal ground.</summary>
     public static bool smallsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>Where the big sheep's walk ends.</summary>
     public SceneObject? Target;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Lion;
     private SkeletonAnimation? AnimLion;
     private bool looponce2;
@@ -76,26 +69,13 @@ public sealed class Level18 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.Second;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce2 = false;
         looponce5 = false;
         looponce6 = false;
         looponce7 = false;
         looponce8 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Lion, AnimLion) = FindActor("Lion");
     }
 
@@ -181,10 +161,6 @@ public sealed class Level18 : SheepLevel, IPinRows
 
     /// <summary>Target of "lionIdeal": the lion back at rest after its bite.</summary>
     public void lionIdeal() => BehavLion(5, "ideal");
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehavLion(int AnimIndex, string ClipName) => SheepAnimRules.Lion.Play(AnimLion, AnimIndex, ClipName);
 }

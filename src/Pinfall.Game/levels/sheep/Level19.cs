@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("2-running", "3-jumping happy", Tag = "SmallSheep")]
 [RequiresClips("idle", "FIGHT", "running", Tag = "Snake")]
 [RequiresClips("ideal", "run", "Attack", "Die", Tag = "Dog")]
-public sealed class Level19 : SheepLevel, IPinRows
+public sealed class Level19 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -37,9 +37,6 @@ public sealed class Level19 : SheepLevel, IPinRows
     /// <summary>The lamb has reached the goal ground.</summary>
     public static bool smallheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>Where the dog and the snake reach the big sheep.</summary>
     public SceneObject? Target;
 
@@ -51,10 +48,6 @@ public sealed class Level19 : SheepLevel, IPinRows
 
     public SceneObject? Exp;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Snake;
     private SkeletonAnimation? sAnimSnake;
     private SceneObject? Dog;
@@ -87,17 +80,8 @@ public sealed class Level19 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce = false;
         looponce2 = false;
         looponce3 = false;
@@ -105,11 +89,7 @@ public sealed class Level19 : SheepLevel, IPinRows
         looponce5 = false;
         looponce6 = false;
         looponce7 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
         Hide(Exp);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Snake, sAnimSnake) = FindActor("Snake");
         (Dog, sAnimDog) = FindActor("Dog");
     }
@@ -207,10 +187,6 @@ public sealed class Level19 : SheepLevel, IPinRows
 
     /// <summary>Target of "Expwait": the explosion has burnt out.</summary>
     public void Expwait() => Hide(Exp);
-
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
 
     public void BehaveSnake(int AnimIndex, string ClipName) => SheepAnimRules.Snake.Play(sAnimSnake, AnimIndex, ClipName);
 

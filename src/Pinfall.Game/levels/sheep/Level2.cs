@@ -11,7 +11,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// 3 s after the first pull the count decides, once: 20 or more wins, fewer loses.
 /// </summary>
 [RequiresClips("3-angry sheep", "5-jumping sheep", Tag = "Player")]
-public sealed class Level2 : SheepScript, IPinRows
+public sealed class Level2 : SheepScript
 {
     public static bool pinleft;
     public static bool pinright;

@@ -15,7 +15,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("5-jumping sheep", Tag = "Player")]
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
 [RequiresClips("Walk", Tag = "Lion")]
-public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
+public sealed class Level20 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -30,18 +30,11 @@ public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
     /// <summary>The big sheep has landed on the goal ground.</summary>
     public static bool Bigsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>The end of the lion's walk.</summary>
     public SceneObject? Target;
 
     public SceneObject? Exp;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Lion;
     private SkeletonAnimation? sAnimLion;
     private bool looponce;
@@ -64,7 +57,7 @@ public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
         new(20, "PinParent3", _ => pin3 = true),
     ];
 
-    public static IReadOnlyList<Bomb19Row> Bomb19Rows { get; } =
+    public static IReadOnlyList<ContactRow<BombLevel19>> Bomb19Rows { get; } =
     [
         new(20, "Lion", (bomb, contact) =>
         {
@@ -90,26 +83,13 @@ public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce = false;
         looponce2 = false;
         looponce3 = false;
         looponce4 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
         Hide(Exp);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Lion, sAnimLion) = FindActor("Lion");
     }
 
@@ -118,7 +98,7 @@ public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
         if (pin2 && isbomb && !pin3 && !looponce)
         {
             looponce = true;
-            PlaceEffect(Exp, Exppos);
+            ShowAt(Exp, Exppos);
             Sounds?.PlayMixSheepClip();
             if (sAnim2 is not null && sAnim2.Exists) sAnim2.RendererVisible = false;
             ShowMarker(Sheep, 0);
@@ -132,7 +112,7 @@ public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
             if (WalkStep(lion, Target, toRight: true, speed: 1f, logWalk: true) && !looponce3)
             {
                 looponce3 = true;
-                PlaceEffect(Exp, Exppos);
+                ShowAt(Exp, Exppos);
                 Sounds?.OnLionDath();
                 if (sAnimLion is not null && sAnimLion.Exists) sAnimLion.RendererVisible = false;
                 ShowMarker(lion, 0);
@@ -159,16 +139,5 @@ public sealed class Level20 : SheepLevel, IPinRows, IBomb19Rows
     /// <summary>Target of "Expwait": the explosion has burnt out.</summary>
     public void Expwait() => Hide(Exp);
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
-
     public void BehavLion(int AnimIndex, string ClipName) => SheepAnimRules.Lion.Play(sAnimLion, AnimIndex, ClipName);
-
-    private static void PlaceEffect(SceneObject? effect, Vector3 at)
-    {
-        if (!SceneObject.Exists(effect)) return;
-        Show(effect);
-        effect.Transform.Position = at;
-    }
 }

@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
 [RequiresClips("idle", "FIGHT", Tag = "Snake")]
 [RequiresClips("die", Tag = "SnowMan")]
-public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
+public sealed class Level21 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -38,9 +38,6 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
     /// <summary>The big sheep has landed on the goal ground.</summary>
     public static bool Bigsheepbase;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
     /// <summary>The end of the big sheep's walk to the right.</summary>
     public SceneObject? Target;
 
@@ -50,10 +47,6 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
     public SceneObject? Exp;
     public SceneObject? StoneExp;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Snake;
     private SkeletonAnimation? sAnimSnake;
     private SceneObject? SnowMan;
@@ -86,7 +79,7 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
         new(21, "PinParent4", _ => pin4 = true),
     ];
 
-    public static IReadOnlyList<StoneRow> StoneRows { get; } =
+    public static IReadOnlyList<ContactRow<StoneLevel21>> StoneRows { get; } =
     [
         // the snowman keeps its rigid body and the stone falls on past it
         new(21, "SnowMan", (stone, contact) =>
@@ -102,19 +95,10 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
     private static bool SnakeAlive(Movepin pin) => pin.Find("Snake") is { } snake && IsUnhurt(snake, 0);
 
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         looponce = false;
         looponce2 = false;
         looponce3 = false;
@@ -122,12 +106,8 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
         looponce5 = false;
         looponce6 = false;
         looponce7 = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
         Hide(Exp);
         Hide(StoneExp);
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Snake, sAnimSnake) = FindActor("Snake");
         (SnowMan, SnowAnim) = FindActor("SnowMan");
     }
@@ -137,7 +117,7 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
         if (isbombSnake && !looponce)
         {
             looponce = true;
-            PlaceEffect(Exp, new Vector3(Exppos.X, Exppos.Y - 0.3f, Exppos.Z));
+            ShowAt(Exp, new Vector3(Exppos.X, Exppos.Y - 0.3f, Exppos.Z));
             Sounds?.OnSnake();
             if (sAnimSnake is not null && sAnimSnake.Exists) sAnimSnake.RendererVisible = false;
             ShowMarker(Snake, 0);
@@ -148,7 +128,7 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
         if (isbombSmallsheep && !GameManager.isLevelClear && !looponce2)
         {
             looponce2 = true;
-            PlaceEffect(Exp, new Vector3(Exppos.X - 0.9f, Exppos.Y, Exppos.Z));
+            ShowAt(Exp, new Vector3(Exppos.X - 0.9f, Exppos.Y, Exppos.Z));
             Sounds?.PlaySmallSheepClip();
             if (sAnim3 is not null && sAnim3.Exists) sAnim3.RendererVisible = false;
             ShowMarker(Smallsheep, 0);
@@ -159,7 +139,7 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
         if (Isstone && !looponce3)
         {
             looponce3 = true;
-            PlaceEffect(StoneExp, Exppos);
+            ShowAt(StoneExp, Exppos);
             Sounds?.OnMonster();
             Sounds?.OnStoneHit();
             Behaveman(4, "die");
@@ -225,18 +205,7 @@ public sealed class Level21 : SheepLevel, IPinRows, IStoneRows
         Hide(StoneExp);
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
-
     public void BehaveSnake(int AnimIndex, string ClipName) => SheepAnimRules.Snake.Play(sAnimSnake, AnimIndex, ClipName);
 
     public void Behaveman(int AnimIndex, string ClipName) => SheepAnimRules.SnowManBusy.Play(SnowAnim, AnimIndex, ClipName);
-
-    private static void PlaceEffect(SceneObject? effect, Vector3 at)
-    {
-        if (!SceneObject.Exists(effect)) return;
-        Show(effect);
-        effect.Transform.Position = at;
-    }
 }

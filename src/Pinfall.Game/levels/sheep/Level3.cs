@@ -12,7 +12,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// </summary>
 [RequiresClips("4-running sheep", "5-jumping sheep", Tag = "Player")]
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
-public sealed class Level3 : SheepLevel, IPinRows
+public sealed class Level3 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -21,10 +21,6 @@ public sealed class Level3 : SheepLevel, IPinRows
     public SceneObject? Target3;
     public SceneObject? Pinkhart;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? smallsheep;
-    private SkeletonAnimation? sAnim3;
     private bool onceRun;
     private bool once;
 
@@ -51,18 +47,10 @@ public sealed class Level3 : SheepLevel, IPinRows
 
     protected override SceneObject? HeartEffect => Pinkhart;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         once = false;
         onceRun = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (smallsheep, sAnim3) = FindActor("SmallSheep");
-        Hide(Pinkhart);
     }
 
     public override void OnUpdate()
@@ -91,7 +79,7 @@ public sealed class Level3 : SheepLevel, IPinRows
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambLooping.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule LambRule => SheepAnimRules.LambLooping;
 }

@@ -14,7 +14,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
 [RequiresClips("angry Walk", "attack", "ideal", "FOX DIE", Tag = "Fox")]
-public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
+public sealed class Level4 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -30,12 +30,8 @@ public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
     public SceneObject? FailedAmin;
     public SceneObject? jail;
 
-    private SceneObject? sheep;
-    private SkeletonAnimation? sAnim;
     private SceneObject? Fox;
     private SkeletonAnimation? sAnimFox;
-    private SceneObject? sheepsmall;
-    private SkeletonAnimation? sAnimsmall;
     private bool isSheepRun;
     private bool sheepjump;
     private bool foxOnce;
@@ -55,10 +51,11 @@ public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
         }),
     ];
 
-    public static IReadOnlyList<KnifeRow> KnifeRows { get; } =
+    public static IReadOnlyList<ContactRow<KnifeLevel4>> KnifeRows { get; } =
     [
-        new(4, "Fox", (knife, fox) =>
+        new(4, "Fox", (knife, contact) =>
         {
+            var fox = contact.OtherObject;
             var level = knife.FindOfType<Level4>();
             level?.Foxdie();
             if (level is not null && SceneObject.Exists(level.Fogpartical)) level.Fogpartical.Transform.Position = fox.Transform.Position;
@@ -76,23 +73,14 @@ public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
 
     protected override SceneObject? FailureOverlay => FailedAmin;
 
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheepsmall(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        (sheep, sAnim) = FindActor("Player");
         (Fox, sAnimFox) = FindActor("Fox");
-        (sheepsmall, sAnimsmall) = FindActor("SmallSheep");
-        ResetStaticFlags();
         isSheepRun = false;
         sheepjump = false;
         foxOnce = false;
         foxOnce2 = false;
         Hide(Fogpartical);
-        Hide(FailedAmin);
-        Hide(HartParticals);
         Show(jail);
     }
 
@@ -104,34 +92,34 @@ public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
 
         if (pin1 && pin2 && !SceneObject.Exists(Fox))
         {
-            if (HasBody(sheep) && SceneObject.Exists(SheepTarget3)) MoveToward(sheep, SheepTarget3, 1.5f);
+            if (HasBody(Sheep) && SceneObject.Exists(SheepTarget3)) MoveToward(Sheep, SheepTarget3, 1.5f);
             if (!isSheepRun)
             {
                 isSheepRun = true;
                 BehaveSheep(3, "4-running sheep");
                 Sounds?.PlayMixSheepClip();
             }
-            if (!HasBody(sheep)) MoveToward(sheep, SheepTarget2, 1.5f);
+            if (!HasBody(Sheep)) MoveToward(Sheep, SheepTarget2, 1.5f);
         }
     }
 
     public override void OnUpdate()
     {
-        if (SceneObject.Exists(sheep) && SceneObject.Exists(SheepTarget2)
-            && sheep.Transform.Position.Y <= SheepTarget2.Transform.Position.Y && HasBody(sheep))
+        if (SceneObject.Exists(Sheep) && SceneObject.Exists(SheepTarget2)
+            && Sheep.Transform.Position.Y <= SheepTarget2.Transform.Position.Y && HasBody(Sheep))
         {
-            Strip(sheep);
-            sheep.Transform.LocalScale = new(0.3f, 0.3f, 0.3f);
+            Strip(Sheep);
+            Sheep.Transform.LocalScale = new(0.3f, 0.3f, 0.3f);
             Hide(jail);
         }
 
-        if (SceneObject.Exists(SheepTarget3) && Arrived(sheep, SheepTarget3) && HasBody(sheep))
+        if (SceneObject.Exists(SheepTarget3) && Arrived(Sheep, SheepTarget3) && HasBody(Sheep))
         {
-            sheep!.GetComponent<RigidBody>()!.GravityScale = 1f;
+            Sheep!.GetComponent<RigidBody>()!.GravityScale = 1f;
             Destroy(SheepTarget3);
         }
 
-        if (Arrived(sheep, SheepTarget2) && !sheepjump && !GameManager.isLevelFailed && !GameManager.isLevelClear)
+        if (Arrived(Sheep, SheepTarget2) && !sheepjump && !GameManager.isLevelFailed && !GameManager.isLevelClear)
         {
             GameManager.isLevelClear = true;
             sheepjump = true;
@@ -160,7 +148,7 @@ public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
                 foxOnce = true;
                 BehaveFox(6, "ideal");
                 BehaveSheep(10, "11-die");
-                ShowMarker(sheep, 0);
+                ShowMarker(Sheep, 0);
                 CallLater(nameof(Failedwait), 0.6f);
                 CallLater(nameof(LevelFailed), 1.6f);
             }
@@ -182,9 +170,11 @@ public sealed class Level4 : SheepLevel, IPinRows, IKnifeRows
         Show(Fogpartical);
     }
 
-    public void BehaveSheep(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepThoughtfulDiesOnce.Play(sAnim, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepThoughtfulDiesOnce;
 
-    public void BehaveSheepsmall(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnimsmall, AnimIndex, ClipName);
+    public void BehaveSheep(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
+
+    public void BehaveSheepsmall(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
     public void BehaveFox(int AnimIndex, string ClipName) => SheepAnimRules.FoxSlowAttack.Play(sAnimFox, AnimIndex, ClipName);
 }

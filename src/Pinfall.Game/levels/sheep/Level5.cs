@@ -10,7 +10,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// level is won a second later. Nothing here can lose it: a poor order leaves it open.
 /// </summary>
 [RequiresClips("5-jumping sheep", Tag = "Player")]
-public sealed class Level5 : SheepLevel, IPinRows
+public sealed class Level5 : SheepLevel
 {
     public static bool Pin1;
     public static bool Pin2;
@@ -21,10 +21,7 @@ public sealed class Level5 : SheepLevel, IPinRows
     public static bool Pin4;
 
     public SceneObject? GrassParticals;
-    public SceneObject? FailedAnim;
 
-    private SceneObject? Sheepa;
-    private SkeletonAnimation? sAnim2;
     private bool isOnceSheepwin;
 
     public static IReadOnlyList<PinRow> PinRows { get; } =
@@ -51,17 +48,10 @@ public sealed class Level5 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.None;
 
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        (Sheepa, sAnim2) = FindActor("Player");
-        ResetStaticFlags();
         isOnceSheepwin = false;
         Hide(GrassParticals);
-        Hide(FailedAnim);
     }
 
     public override void OnUpdate()
@@ -77,5 +67,5 @@ public sealed class Level5 : SheepLevel, IPinRows
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 }

@@ -11,20 +11,13 @@ namespace Pinfall.Game.Levels.Sheep;
 /// </summary>
 [RequiresClips("4-running sheep", "5-jumping sheep", Tag = "Player")]
 [RequiresClips("3-jumping happy", Tag = "SmallSheep")]
-public sealed class Level6 : SheepLevel, IPinRows
+public sealed class Level6 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
     public static bool pin3;
     public static bool pin4;
 
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
-
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private bool looponce4;
     private bool loop3;
     private bool ClearOnce;
@@ -49,24 +42,11 @@ public sealed class Level6 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.None;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
-        ResetStaticFlags();
         looponce4 = false;
         loop3 = false;
         ClearOnce = false;
-        Hide(FailedAnim);
-        Hide(hartparticals);
     }
 
     public override void OnFixedStep()
@@ -97,7 +77,5 @@ public sealed class Level6 : SheepLevel, IPinRows
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 }

@@ -12,7 +12,7 @@ namespace Pinfall.Game.Levels.Sheep;
 /// is won. Without it the big sheep walks over the knife, falls onto it and dies.
 /// </summary>
 [RequiresClips("4-running sheep", "5-jumping sheep", "11-die", Tag = "Player")]
-public sealed class Level7 : SheepLevel, IPinRows
+public sealed class Level7 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -29,10 +29,7 @@ public sealed class Level7 : SheepLevel, IPinRows
 
     public SceneObject? Target1;
     public SceneObject? Target2;
-    public SceneObject? FailedAnim;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
     private bool walkf;
     private bool OnceLoop;
     private bool Onceloop2;
@@ -56,18 +53,11 @@ public sealed class Level7 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
-        (Sheep, sAnim2) = FindActor("Player");
         OnceLoop = false;
         Onceloop2 = false;
         walkf = false;
-        Hide(FailedAnim);
     }
 
     public override void OnUpdate()
@@ -132,5 +122,5 @@ public sealed class Level7 : SheepLevel, IPinRows
         }
     }
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepQuickDeath.Play(sAnim2, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepQuickDeath;
 }

@@ -13,7 +13,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("5-jumping sheep", Tag = "Player")]
 [RequiresClips("2-running", "3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("attack", Tag = "Lion")]
-public sealed class Level8 : SheepLevel, IPinRows, IBombRows
+public sealed class Level8 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -26,12 +26,7 @@ public sealed class Level8 : SheepLevel, IPinRows, IBombRows
 
     public SceneObject? Exp;
     public SceneObject? Target;
-    public SceneObject? hartparticals;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Lion;
     private SkeletonAnimation? sAnim4;
     private bool Onceloop;
@@ -49,7 +44,7 @@ public sealed class Level8 : SheepLevel, IPinRows, IBombRows
         new(8, "PinParent2", _ => pin2 = true),
     ];
 
-    public static IReadOnlyList<BombRow> BombRows { get; } =
+    public static IReadOnlyList<ContactRow<BombLevel8>> BombRows { get; } =
     [
         new(8, "Lion", (bomb, contact) =>
         {
@@ -58,7 +53,7 @@ public sealed class Level8 : SheepLevel, IPinRows, IBombRows
             sheepwalk = true;
             bomb.Destroy(bomb.Object);
             bomb.FindOfType<SoundManager>()?.OnExp();
-            bomb.StripLater(contact.OtherObject, 0.5f);
+            bomb.StripOther(contact.OtherObject, 0.5f);
         }),
     ];
 
@@ -67,24 +62,14 @@ public sealed class Level8 : SheepLevel, IPinRows, IBombRows
     // The lamb's sensor carries this level's failure sequence.
     protected override SheepFailForm FailForm => SheepFailForm.None;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Lion, sAnim4) = FindActor("Lion");
-        ResetStaticFlags();
         Onceloop = false;
         OnceLoop2 = false;
         Onceloop3 = false;
         OnceLoop4 = false;
         Hide(Exp);
-        Hide(hartparticals);
     }
 
     public override void OnUpdate()
@@ -138,9 +123,7 @@ public sealed class Level8 : SheepLevel, IPinRows, IBombRows
     /// <summary>Target of "Expwait": the explosion has burnt out.</summary>
     public void Expwait() => Hide(Exp);
 
-    public void BehaveSheep2(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepLooping.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSheep3(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    protected override SheepAnimRule BigSheepRule => SheepAnimRules.BigSheepLooping;
 
     public void BehavLion(int AnimIndex, string ClipName) => SheepAnimRules.Lion.Play(sAnim4, AnimIndex, ClipName);
 }

@@ -16,7 +16,7 @@ namespace Pinfall.Game.Levels.Sheep;
 [RequiresClips("3-jumping happy", "4-die", Tag = "SmallSheep")]
 [RequiresClips("attack", "FOX DIE", Tag = "Fox")]
 [RequiresClips("shoot", "ideal", Tag = "Plant")]
-public sealed class Level9 : SheepLevel, IPinRows
+public sealed class Level9 : SheepLevel
 {
     public static bool pin1;
     public static bool pin2;
@@ -33,13 +33,7 @@ public sealed class Level9 : SheepLevel, IPinRows
     public static bool issmalldiebullet;
 
     public SceneObject? Target;
-    public SceneObject? FailedAnim;
-    public SceneObject? hartparticals;
 
-    private SceneObject? Sheep;
-    private SkeletonAnimation? sAnim2;
-    private SceneObject? Smallsheep;
-    private SkeletonAnimation? sAnim3;
     private SceneObject? Fox;
     private SkeletonAnimation? sAnimFox;
     private SceneObject? Flower;
@@ -73,28 +67,15 @@ public sealed class Level9 : SheepLevel, IPinRows
 
     protected override SheepFailForm FailForm => SheepFailForm.First;
 
-    protected override SceneObject? HeartEffect => hartparticals;
-
-    protected override SceneObject? FailureOverlay => FailedAnim;
-
-    protected override void BigSheepClip(int AnimIndex, string ClipName) => BehaveSheep(AnimIndex, ClipName);
-
-    protected override void LambClip(int AnimIndex, string ClipName) => BehaveSmall(AnimIndex, ClipName);
-
-    public override void OnStart()
+    protected override void SetUp()
     {
-        ResetStaticFlags();
         Once1 = false;
         Once2 = false;
         once3 = false;
         once4 = false;
         once5 = false;
-        (Sheep, sAnim2) = FindActor("Player");
-        (Smallsheep, sAnim3) = FindActor("SmallSheep");
         (Fox, sAnimFox) = FindActor("Fox");
         (Flower, Floweranim) = FindActor("Plant");
-        Hide(FailedAnim);
-        Hide(hartparticals);
     }
 
     public override void OnUpdate()
@@ -188,14 +169,9 @@ public sealed class Level9 : SheepLevel, IPinRows
     /// <summary>Target of "PlantIdel".</summary>
     public void PlantIdel() => BehavePlant(0, "ideal");
 
-    private static void SetGravity(SceneObject? actor, float scale)
-    {
-        if (SceneObject.Exists(actor) && actor.GetComponent<RigidBody>() is { } body) body.GravityScale = scale;
-    }
+    public void BehaveSheep(int AnimIndex, string ClipName) => BehaveSheep2(AnimIndex, ClipName);
 
-    public void BehaveSheep(int AnimIndex, string ClipName) => SheepAnimRules.BigSheepDiesOnce.Play(sAnim2, AnimIndex, ClipName);
-
-    public void BehaveSmall(int AnimIndex, string ClipName) => SheepAnimRules.LambDiesOnce.Play(sAnim3, AnimIndex, ClipName);
+    public void BehaveSmall(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
 
     public void BehaveFox(int AnimIndex, string ClipName) => SheepAnimRules.FoxAttacksOnce.Play(sAnimFox, AnimIndex, ClipName);
 

@@ -9,8 +9,13 @@ namespace Pinfall.Game.Levels.Sheep;
 /// <summary>
 /// The lion of level 10: it kills the lamb, the big sheep or the fox it lands on, and dies on the bomb.
 /// </summary>
-public sealed class LionLevel10 : SheepScript
+public sealed class LionLevel10 : SheepFailure
 {
+    protected override SheepFailForm FailForm => SheepFailForm.OnceShown;
+
+    // The overlay is the level's own, so the level and the lion never show it twice.
+    protected override SceneObject? FailureOverlay => FindOfType<Level10>()?.FailedAnim;
+
     public override void OnContactBegin(Contact contact)
     {
         var level = FindOfType<Level10>();
@@ -32,12 +37,8 @@ public sealed class LionLevel10 : SheepScript
         if (contact.OtherTag == "Bomb")
         {
             Runtime.Physics.IgnoreCollision(contact.Other, contact.Collider);
-            if (level is not null && SceneObject.Exists(level.Exp))
-            {
-                level.Exp.SetActive(true);
-                var at = other.Transform.Position;
-                level.Exp.Transform.Position = new Vector3(at.X, at.Y - 0.3f, 0f);
-            }
+            var at = other.Transform.Position;
+            ShowAt(level?.Exp, new Vector3(at.X, at.Y - 0.3f, 0f));
             Destroy(other);
             Sounds?.OnExp();
             Sounds?.OnLionDath();
@@ -78,21 +79,4 @@ public sealed class LionLevel10 : SheepScript
 
     /// <summary>Target of "LionIdealWait".</summary>
     public void LionIdealWait() => FindOfType<Level10>()?.LionIdela();
-
-    /// <summary>Target of "Failedwait": the overlay and the lose sound, unless the overlay already shows.</summary>
-    public void Failedwait()
-    {
-        var overlay = FindOfType<Level10>()?.FailedAnim;
-        if (overlay is not null && overlay.ActiveSelf) return;
-        Show(overlay);
-        Sounds?.OnLoseLevel();
-        CallLater(nameof(LevelFailed), 1f);
-    }
-
-    /// <summary>Target of "LevelFailed": hides the overlay and opens the failed popup.</summary>
-    public void LevelFailed()
-    {
-        Hide(FindOfType<Level10>()?.FailedAnim);
-        FindOfType<GameManager>()?.OnLevelFailed();
-    }
 }

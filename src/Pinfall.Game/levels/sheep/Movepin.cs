@@ -27,6 +27,11 @@ public sealed class Movepin : Behaviour
     /// <summary>Slide speed in units per second along the bar's own x axis.</summary>
     public float Speed;
 
+    // The tap block lasts 1 s on the game clock. A frame takes its input before its delayed calls, so a press in
+    // the frame where "CantapEnable" comes due would find the block still on: the pins read its end from here.
+    private const float TapBlockLength = 1f;
+    private static double? tapBlockEnds;
+
     public override void OnStart()
     {
         isclick = false;
@@ -35,6 +40,7 @@ public sealed class Movepin : Behaviour
         Istaponpin = false;
         // Every pin does this: a tap block left over from the previous scene must not survive the load.
         GameManager.cantap = true;
+        tapBlockEnds = null;
     }
 
     public override void OnFixedStep()
@@ -45,10 +51,11 @@ public sealed class Movepin : Behaviour
 
     public override void OnPress()
     {
-        if (GameManager.isLevelClear || GameManager.isLevelFailed || !GameManager.cantap) return;
+        if (GameManager.isLevelClear || GameManager.isLevelFailed || (!GameManager.cantap && !TapBlockOver)) return;
 
-        CallLater(nameof(CantapEnable), 1f);
+        CallLater(nameof(CantapEnable), TapBlockLength);
         GameManager.cantap = false;
+        tapBlockEnds = Clock.Time + TapBlockLength;
 
         if (SceneIndex == 1)
         {
@@ -86,8 +93,19 @@ public sealed class Movepin : Behaviour
         foreach (var c in Object.GetComponents<Collider>().ToArray()) Destroy(c);
     }
 
-    /// <summary>Target of "CantapEnable": ends the tap block.</summary>
-    public void CantapEnable() => GameManager.cantap = true;
+    /// <summary>
+    /// Target of "CantapEnable": ends the tap block. The call of a block that a later press has already replaced
+    /// (a press in the very frame the first block ended) leaves the later block on.
+    /// </summary>
+    public void CantapEnable()
+    {
+        if (tapBlockEnds is not null && !TapBlockOver) return;
+        GameManager.cantap = true;
+        tapBlockEnds = null;
+    }
+
+    // Due as the clock counts delayed calls due: the same tolerance, so the block never outlives its call.
+    private bool TapBlockOver => tapBlockEnds is { } end && Clock.Time + 1e-9 >= end;
 
     /// <summary>Target of "SounBubble": bubbling water.</summary>
     public void SounBubble() => FindOfType<SoundManager>()?.OnBubble();

@@ -7,61 +7,11 @@ using Pinfall.Platform.Scenes;
 namespace Pinfall.Game.Levels.Sheep;
 
 /// <summary>
-/// What every script of the sheep series leans on: the scene's sound, haptics and controller found at the moment
-/// of each call (never kept), showing and hiding effects, actors and their death markers, and the two walk forms.
-/// Missing objects are skipped quietly; calls on destroyed ones warn in the log and change nothing.
+/// What every script of the sheep series leans on: the helpers of every series (<see cref="LevelScript"/>) and the
+/// two walk forms of the sheep levels. Missing actors and markers are skipped quietly.
 /// </summary>
-public abstract class SheepScript : Behaviour
+public abstract class SheepScript : LevelScript
 {
-    /// <summary>The scene's sound player, looked up now; null in a scene without one.</summary>
-    protected SoundManager? Sounds => FindOfType<SoundManager>();
-
-    /// <summary>The light-tap haptic.</summary>
-    protected void LightTap() => FindOfType<VibrationManager>()?.OnTrueandFalse();
-
-    /// <summary>Shows the clear effect: the first child of the object carrying the level controller.</summary>
-    protected void ShowClearEffect()
-    {
-        var gm = FindOfType<GameManager>();
-        if (gm is null || gm.Transform.ChildCount == 0) return;
-        gm.Transform.GetChild(0).Object.SetActive(true);
-    }
-
-    /// <summary>Lava bodies still under "LavaParent", seen from any script of the scene (a pin, in the rows); 0 without one.</summary>
-    protected static int LavaLeft(Behaviour script) => script.Find("LavaParent")?.Transform.ChildCount ?? 0;
-
-    protected static void Show(SceneObject? o) => o?.SetActive(true);
-
-    protected static void Hide(SceneObject? o) => o?.SetActive(false);
-
-    /// <summary>The object tagged <paramref name="tag"/> with its skeletal animation (either may be null).</summary>
-    protected (SceneObject? Actor, SkeletonAnimation? Anim) FindActor(string tag)
-    {
-        var o = FindWithTag(tag);
-        return (o, o?.GetComponent<SkeletonAnimation>());
-    }
-
-    /// <summary>Shows death marker <paramref name="k"/> (child k) of an actor.</summary>
-    protected static void ShowMarker(SceneObject? actor, int k)
-    {
-        if (!SceneObject.Exists(actor)) return;
-        if (actor.Transform.ChildCount > k) actor.Transform.GetChild(k).Object.SetActive(true);
-    }
-
-    /// <summary>An actor is unhurt while its death marker k is hidden.</summary>
-    protected static bool IsUnhurt(SceneObject? actor, int k)
-        => SceneObject.Exists(actor) && actor.Transform.ChildCount > k && !actor.Transform.GetChild(k).Object.ActiveSelf;
-
-    protected static bool HasBody(SceneObject? o) => SceneObject.Exists(o) && o.GetComponent<RigidBody>() is not null;
-
-    /// <summary>Takes the rigid body and the box collider off an actor: from now on only scripts move it.</summary>
-    protected void Strip(SceneObject? actor)
-    {
-        if (!SceneObject.Exists(actor)) return;
-        Destroy(actor.GetComponent<RigidBody>());
-        Destroy(actor.GetComponent<BoxCollider>());
-    }
-
     /// <summary>
     /// The move-toward walk: the actor steps straight at the target by at most speed times the frame time, in all
     /// three coordinates, and lands on it exactly (see <see cref="Arrived"/>).
@@ -100,5 +50,11 @@ public abstract class SheepScript : Behaviour
         actor.Transform.Translate(new Vector3(toRight ? 1f : -1f, 0f, 0f) * speed * DeltaTime);
         if (logWalk) Log(Name + "Walk Here...");
         return false;
+    }
+
+    /// <summary>Releases a held actor: its rigid body's gravity scale; nothing for an actor without a body.</summary>
+    protected static void SetGravity(SceneObject? actor, float scale)
+    {
+        if (SceneObject.Exists(actor) && actor.GetComponent<RigidBody>() is { } body) body.GravityScale = scale;
     }
 }

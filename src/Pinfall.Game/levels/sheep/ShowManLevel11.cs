@@ -3,25 +3,21 @@ using Pinfall.Platform.Physics;
 namespace Pinfall.Game.Levels.Sheep;
 
 /// <summary>
-/// The snowman of the levels that have one. When the big sheep touches it, the scene's row (<see cref="IShowManRows"/>)
+/// The snowman of the levels that have one. When the big sheep touches it, the scene's row (<see cref="ShowManRow"/>)
 /// has it strike; the sheep dies half a second later and the snowman is back at rest after a second. The touch
-/// itself marks nothing: the level loses through the sheep's death.
+/// itself marks nothing: the level loses through the sheep's death. Its rows carry the two delayed steps too, so
+/// it looks them up itself.
 /// </summary>
-public sealed class ShowManLevel11 : SheepScript
+public sealed class ShowManLevel11 : ContactSensor<ShowManLevel11>
 {
-    private static readonly Lazy<List<ShowManRow>> Rows =
-        new(() => SceneRows.Gather<ShowManRow>(typeof(IShowManRows), nameof(IShowManRows.ShowManRows)));
-
-    private ShowManRow? Row => Rows.Value.Find(r => r.Scene == SceneIndex);
+    private ShowManRow? Row => SceneRows<ShowManRow>.Of(SceneIndex).FirstOrDefault();
 
     public override void OnContactBegin(Contact contact)
     {
-        if (contact.OtherTag != "Player") return;
-        Row?.Touched(this, contact);
+        ArgumentNullException.ThrowIfNull(contact);
+        if (contact.OtherTag != Row?.Key) return;
+        Row.Touched(this, contact);
     }
-
-    /// <summary>The two bodies pass through each other from now on.</summary>
-    public void IgnoreOther(Contact contact) => Runtime.Physics.IgnoreCollision(contact.Other, contact.Collider);
 
     /// <summary>The snowman's growl.</summary>
     public void Growl() => Sounds?.OnMonster();

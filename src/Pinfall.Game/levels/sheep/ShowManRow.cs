@@ -1,5 +1,3 @@
-using Pinfall.Platform.Physics;
-
 namespace Pinfall.Game.Levels.Sheep;
 
 /// <summary>
@@ -9,6 +7,10 @@ namespace Pinfall.Game.Levels.Sheep;
 /// </summary>
 public sealed record ShowManRow(
     int Scene,
-    Action<ShowManLevel11, Contact> Touched,
+    Action<ShowManLevel11, Pinfall.Platform.Physics.Contact> Touched,
     Action<ShowManLevel11> DieSheep,
-    Action<ShowManLevel11> Ideal);
+    Action<ShowManLevel11> Ideal) : ISceneRow
+{
+    /// <summary>Only the big sheep sets the snowman off.</summary>
+    public string Key => "Player";
+}

@@ -5,9 +5,9 @@ using Pinfall.Platform.Scenes;
 namespace Pinfall.Game.Levels.Sheep;
 
 /// <summary>The lamb of level 8: the lion landing on it, let down by the wrong pin, kills it and loses the level.</summary>
-public sealed class SmallSheepLevel8 : SheepScript
+public sealed class SmallSheepLevel8 : SheepFailure
 {
-    public SceneObject? FailedAnim;
+    protected override SheepFailForm FailForm => SheepFailForm.First;
 
     public override void OnStart() => Hide(FailedAnim);
 
@@ -26,21 +26,5 @@ public sealed class SmallSheepLevel8 : SheepScript
         ShowMarker(Object, 0);
         Sounds?.PlaySmallSheepClip();
         CallLater(nameof(Failedwait), 0.8f);
-    }
-
-    /// <summary>Target of "Failedwait": the failure overlay and the lose sound.</summary>
-    public void Failedwait()
-    {
-        Show(FailedAnim);
-        var sounds = Sounds;
-        sounds?.PlayClip(sounds.LoseLevel, 1f);
-        CallLater(nameof(LevelFailed), 1f);
-    }
-
-    /// <summary>Target of "LevelFailed": hides the overlay and opens the failed popup.</summary>
-    public void LevelFailed()
-    {
-        Hide(FailedAnim);
-        FindOfType<GameManager>()?.OnLevelFailed();
     }
 }

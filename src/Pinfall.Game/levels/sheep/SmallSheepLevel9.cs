@@ -8,9 +8,9 @@ namespace Pinfall.Game.Levels.Sheep;
 /// The lamb of level 9: let down onto the fox while the fox lives, it is killed; falling past the big sheep it
 /// goes through it.
 /// </summary>
-public sealed class SmallSheepLevel9 : SheepScript
+public sealed class SmallSheepLevel9 : SheepFailure
 {
-    public SceneObject? FailedAnim;
+    protected override SheepFailForm FailForm => SheepFailForm.First;
 
     public override void OnStart() => Hide(FailedAnim);
 
@@ -32,21 +32,5 @@ public sealed class SmallSheepLevel9 : SheepScript
         }
 
         if (contact.OtherTag == "Player") Runtime.Physics.IgnoreCollision(contact.Other, contact.Collider);
-    }
-
-    /// <summary>Target of "Failedwait": the failure overlay and the lose sound.</summary>
-    public void Failedwait()
-    {
-        Show(FailedAnim);
-        var sounds = Sounds;
-        sounds?.PlayClip(sounds.LoseLevel, 1f);
-        CallLater(nameof(LevelFailed), 1f);
-    }
-
-    /// <summary>Target of "LevelFailed": hides the overlay and opens the failed popup.</summary>
-    public void LevelFailed()
-    {
-        Hide(FailedAnim);
-        FindOfType<GameManager>()?.OnLevelFailed();
     }
 }
