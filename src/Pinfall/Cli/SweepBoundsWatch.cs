@@ -32,7 +32,10 @@ public sealed class SweepBoundsWatch
 
     public WorldBounds Bounds { get; }
 
-    /// <summary>Names of the bodies seen outside the bounds, one entry per body, in the order they left.</summary>
+    /// <summary>
+    /// The bodies seen outside the bounds, one entry per body in the order they left, each its name and the side
+    /// it left by: "Water (below)".
+    /// </summary>
     public IReadOnlyList<string> Left => _leftNames;
 
     public static WorldBounds SceneBounds(GameRuntime runtime)
@@ -67,9 +70,12 @@ public sealed class SweepBoundsWatch
             var p = body.Transform.Position;
             if (Bounds.Contains(new Vector2(p.X, p.Y))) continue;
             _left.Add(body);
-            _leftNames.Add(body.Name);
+            _leftNames.Add($"{body.Name} ({Side(p.X, p.Y)})");
         }
     }
+
+    private string Side(float x, float y) =>
+        y < Bounds.Min.Y ? "below" : y > Bounds.Max.Y ? "above" : x < Bounds.Min.X ? "left" : "right";
 
     private void Rescan()
     {
