@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pinfall.Cli;
+using Pinfall.Game.Levels.Sheep;
+using Pinfall.Game.Shell;
 using Pinfall.Platform.Ads;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Physics;
@@ -94,6 +96,29 @@ public sealed class SweepPartsTests
         }
 
         Assert.Equal(["Faller (below)", "Dropped (below)"], watch.Left);
+    }
+
+    [Fact]
+    public void Restoring_the_statics_undoes_what_a_run_left_in_the_flags_of_the_controller_the_levels_and_the_pins()
+    {
+        var statics = SweepStatics.Capture();
+        var before = (GameManager.isLevelClear, GameManager.cantap, Level3.pin1, Movepin.isclick, Level20.Exppos);
+        try
+        {
+            GameManager.isLevelClear = !before.isLevelClear;
+            GameManager.cantap = !before.cantap;
+            Level3.pin1 = !before.pin1;
+            Movepin.isclick = !before.isclick;
+            Level20.Exppos = new Vector3(1, 2, 3) + before.Exppos;
+
+            statics.Restore();
+
+            Assert.Equal(before, (GameManager.isLevelClear, GameManager.cantap, Level3.pin1, Movepin.isclick, Level20.Exppos));
+        }
+        finally
+        {
+            statics.Restore();
+        }
     }
 
     private static void Add(GameRuntime runtime, string name, Vector2 at, params Component[] components)
