@@ -76,6 +76,8 @@ public static class PinfallCommandLine
         root.Add(check);
 
         root.Add(BuildPlay(handlers));
+        root.Add(SweepCommandLine.Build());
+        root.Add(SweepCommandLine.BuildWorker());
         return root;
     }
 

@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pinfall.Desktop.Tests;
+
+/// <summary>
+/// The sheep levels swept through the real command (worker processes and all) at two press gaps: each level's
+/// winning orders and its failing ones from the playthroughs, with the outcome and whether the level's own
+/// sequence or the stuck-level rescue opened the popup. A scene or script that drifts changes a row here.
+/// Rows with a note depend on the gap in a way the playthroughs' own timings do not show; a row whose note
+/// reads as a fault is expected to change when the fault is mended, and then this table with it.
+/// </summary>
+public sealed class SweepSheepTests
+{
+    private const double Quick = 1.1;
+    private const double Slow = 2.2;
+
+    /// <summary>One order of a level and the outcome at each gap: "cleared own", "failed rescue", "open".</summary>
+    public sealed record Row(int Level, string Order, string AtQuick, string AtSlow, string? GapNote);
+
+    private static readonly Row[] Table =
+    [
+        new(1, "PinParent PinParent", "cleared own", "cleared own", null),
+        new(1, "PinParent", "cleared own", "cleared own", null),
+        new(2, "PinParentRight", "cleared own", "cleared own", null),
+        new(2, "PinParentLeft", "failed own", "failed own", null),
+        new(3, "PinParent PinParent2 PinParent3", "cleared own", "cleared own", null),
+        new(3, "PinParent PinParent3 PinParent2", "cleared own", "cleared own", null),
+        new(3, "PinParent2", "failed own", "failed own", null),
+        new(3, "PinParent3", "failed own", "failed own", null),
+        new(4, "PinParent1 PinParent2", "cleared own", "cleared own", null),
+        new(4, "PinParent2", "failed own", "failed own", null),
+        new(5, "PinParent1 PinParent4", "cleared own", "cleared own", null),
+        new(5, "PinParent4 PinParent1", "cleared own", "cleared own", null),
+        new(5, "PinParent2 PinParent3 PinParent4 PinParent1", "cleared own", "cleared own", null),
+        new(5, "PinParent1 PinParent2 PinParent3", "open", "open", null),
+        new(5, "PinParent3 PinParent2 PinParent4", "open", "open", null),
+        new(6, "PinParent1 PinParent2 PinParent3 PinParent4", "cleared own", "cleared own", null),
+        new(6, "PinParent4 PinParent3 PinParent2 PinParent1", "cleared own", "cleared own", null),
+        new(6, "PinParent3 PinParent4 PinParent1", "open", "open", null),
+        new(6, "PinParent3 PinParent4 PinParent1 PinParent2", "cleared own", "cleared own", null),
+        new(7, "PinParent1 PinParent2 PinParent3", "cleared own", "cleared own", null),
+        new(7, "PinParent1 PinParent3 PinParent2", "cleared own", "cleared own", null),
+        new(7, "PinParent2 PinParent1 PinParent3", "cleared own", "cleared own", null),
+        new(7, "PinParent2 PinParent3", "failed own", "failed own", null),
+        new(7, "PinParent3 PinParent2", "failed own", "failed own", null),
+        new(7, "PinParent1 PinParent2", "open", "open", null),
+        new(8, "PinParent2 PinParent1", "cleared own", "cleared own", null),
+        new(8, "PinParent1", "failed own", "failed own", null),
+        new(8, "PinParent2", "open", "open", null),
+        new(9, "PinParent2 PinParent3 PinParent1", "failed own", "cleared own", "wins only with a wait after PinParent2; the playthrough waits 3 s"),
+        new(9, "PinParent2 PinParent4 PinParent3 PinParent1", "failed own", "cleared own", "wins only with a wait after PinParent2; the playthrough waits 3 s"),
+        new(9, "PinParent1", "failed own", "failed own", null),
+        new(9, "PinParent3", "failed own", "failed own", null),
+        new(9, "PinParent2 PinParent1", "failed own", "failed rescue", "its own sequence when quick, the rescue when slow, as the playthroughs say"),
+        new(9, "PinParent4 PinParent2 PinParent1", "failed own", "failed own", null),
+        new(9, "PinParent4 PinParent3", "failed own", "failed own", null),
+        new(10, "PinParent2 PinParent1 PinParent3 PinParent4", "cleared own", "cleared own", null),
+        new(10, "PinParent3 PinParent2 PinParent1 PinParent4", "cleared own", "cleared own", null),
+        new(10, "PinParent2 PinParent1 PinParent4 PinParent3", "cleared own", "cleared own", null),
+        new(10, "PinParent1", "failed own", "failed own", null),
+        new(10, "PinParent4", "failed rescue", "failed rescue", null),
+        new(10, "PinParent2 PinParent4", "failed rescue", "open", "rescued at 1.1 s, never decided at 2.2 s"),
+        new(11, "PinParent1 PinParent2 PinParent3 PinParent4", "open", "cleared own", "open at 1.1 s; the playthrough presses 1.2 s apart and wins"),
+        new(11, "PinParent2 PinParent1 PinParent3 PinParent4", "cleared own", "cleared own", null),
+        new(11, "PinParent1 PinParent4 PinParent2 PinParent3", "cleared own", "cleared own", null),
+        new(11, "PinParent3", "failed own", "failed own", null),
+        new(11, "PinParent2 PinParent3", "failed own", "failed own", null),
+        new(11, "PinParent2 PinParent4", "failed own", "failed own", null),
+        new(11, "PinParent4 PinParent2", "failed own", "failed own", null),
+        new(12, "PinParent3 PinParent1 PinParent2 PinParent4", "cleared own", "cleared own", null),
+        new(12, "PinParent1 PinParent3 PinParent4 PinParent2", "cleared own", "cleared own", null),
+        new(12, "PinParent3 PinParent2 PinParent4 PinParent1", "cleared own", "cleared own", null),
+        new(12, "PinParent2", "failed own", "failed own", null),
+        new(12, "PinParent4 PinParent2", "failed own", "failed own", null),
+        new(13, "PinParent1", "cleared own", "cleared own", null),
+        new(13, "PinParent2 PinParent1", "open", "open", null),
+        new(13, "PinParent3 PinParent1 PinParent2", "open", "open", null),
+        new(14, "PinParent2", "cleared own", "cleared own", null),
+        new(14, "PinParent4 PinParent3 PinParent2", "cleared own", "cleared own", null),
+        new(14, "PinParent2 PinParent1", "cleared own", "cleared own", null),
+        new(14, "PinParent3", "open", "open", null),
+        new(14, "PinParent1", "failed rescue", "failed rescue", null),
+        new(14, "PinParent3 PinParent1", "failed rescue", "failed rescue", null),
+        new(15, "PinParent1 PinParent2 PinParent3", "cleared own", "cleared own", null),
+        new(15, "PinParent3 PinParent1 PinParent2", "cleared own", "cleared own", null),
+        new(15, "PinParent1 PinParent3 PinParent2", "cleared own", "cleared own", null),
+        new(15, "PinParent1 PinParent3", "open", "open", null),
+        new(15, "PinParent2", "failed rescue", "failed rescue", null),
+        new(15, "PinParent3 PinParent2 PinParent1", "failed rescue", "failed rescue", null),
+        new(16, "PinParent2 PinParent1 PinParent3", "cleared own", "cleared own", null),
+        new(16, "PinParent2 PinParent3 PinParent1", "cleared own", "cleared own", null),
+        new(16, "PinParent1", "failed own", "failed own", null),
+        new(16, "PinParent3", "failed own", "failed own", null),
+        new(16, "PinParent2 PinParent1", "open", "open", null),
+        new(17, "PinParent3 PinParent2 PinParent4 PinParent1", "cleared own", "cleared own", null),
+        new(17, "PinParent4 PinParent3 PinParent2 PinParent1", "cleared own", "cleared own", null),
+        new(17, "PinParent3 PinParent4 PinParent1 PinParent2", "cleared own", "cleared own", null),
+        new(17, "PinParent5", "failed own", "failed own", null),
+        new(17, "PinParent3 PinParent2 PinParent5", "failed own", "failed own", null),
+        new(17, "PinParent3 PinParent4 PinParent5 PinParent2", "failed own", "failed own", null),
+        new(17, "PinParent1", "failed rescue", "failed rescue", null),
+        new(17, "PinParent4 PinParent2", "failed rescue", "failed rescue", null),
+        new(17, "PinParent2 PinParent4", "failed rescue", "failed rescue", null),
+        new(18, "PinParent4 PinParent1 PinParent2 PinParent3", "failed rescue", "cleared own", "lost through the rescue at 1.1 s; the playthrough waits 2.9 s before PinParent2"),
+        new(18, "PinParent4 PinParent1 PinParent3 PinParent2", "cleared rescue", "cleared own", "won through the rescue at 1.1 s; the playthrough waits longer"),
+        new(18, "PinParent2", "failed own", "failed own", null),
+        new(18, "PinParent3", "failed own", "failed own", null),
+        new(18, "PinParent1 PinParent4 PinParent3", "failed own", "failed own", null),
+        new(18, "PinParent4 PinParent2", "failed rescue", "failed rescue", null),
+        new(19, "PinParent2 PinParent1 PinParent3", "cleared own", "cleared own", null),
+        new(19, "PinParent1 PinParent2 PinParent3", "failed own", "failed own", null),
+        new(19, "PinParent3", "failed own", "failed own", null),
+        new(19, "PinParent2 PinParent3", "failed own", "failed own", null),
+        new(20, "PinParent3 PinParent2", "failed rescue", "failed rescue", "the playthrough waits 9 s for the lion before the last pin"),
+        new(20, "PinParent1 PinParent3 PinParent2", "failed rescue", "failed rescue", "the playthrough waits 9 s for the lion before the last pin"),
+        new(20, "PinParent3 PinParent1 PinParent2", "failed rescue", "open", "the playthrough waits 8 s for the lion; at 2.2 s nothing decides the level"),
+        new(20, "PinParent2", "failed own", "failed own", null),
+        new(20, "PinParent1 PinParent2 PinParent3", "failed own", "failed own", null),
+        new(21, "PinParent4 PinParent3 PinParent2 PinParent1", "cleared own", "cleared own", null),
+        new(21, "PinParent2 PinParent4 PinParent3 PinParent1", "cleared own", "cleared own", null),
+        new(21, "PinParent4 PinParent1 PinParent3 PinParent2", "cleared own", "cleared own", null),
+        new(21, "PinParent1 PinParent2", "failed own", "failed own", null),
+        new(21, "PinParent2 PinParent1", "failed own", "failed own", null),
+        new(21, "PinParent3", "failed rescue", "failed rescue", null),
+        new(21, "PinParent2 PinParent3", "failed rescue", "failed rescue", null),
+    ];
+
+    public static TheoryData<int> Levels => new(Table.Select(r => r.Level).Distinct());
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_levels_orders_end_as_recorded(int level)
+    {
+        var rows = Table.Where(r => r.Level == level).ToList();
+        var dir = Directory.CreateTempSubdirectory("pinfall-sweep-");
+        try
+        {
+            var orders = Path.Combine(dir.FullName, "orders.txt");
+            File.WriteAllLines(orders, rows.Select(r => r.Order));
+            // The tutorial's sheep walks to its place before its pin can be pulled.
+            var start = level == 1 ? "4.2" : "1";
+            var r = PinfallProcess.Run(["sweep", "--series", "sheep", "--level", level.ToString(CultureInfo.InvariantCulture),
+                "--orders", orders, "--gaps", $"{Quick.ToString(CultureInfo.InvariantCulture)},{Slow.ToString(CultureInfo.InvariantCulture)}",
+                "--start", start, "--json"], limitSeconds: 300);
+            Assert.True(r.ExitCode == 0, r.ToString());
+
+            var runs = r.Lines.Select(l => JsonDocument.Parse(l).RootElement)
+                .ToDictionary(e => (string.Join(' ', e.GetProperty("order").EnumerateArray().Select(p => p.GetString())), e.GetProperty("gap").GetDouble()));
+            var wrong = new List<string>();
+            foreach (var row in rows)
+            {
+                foreach (var (gap, expected) in new[] { (Quick, row.AtQuick), (Slow, row.AtSlow) })
+                {
+                    var run = runs[(row.Order, gap)];
+                    var actual = Describe(run);
+                    if (actual != expected) wrong.Add($"{row.Order} at gap {gap}: {actual}, recorded {expected}");
+                    if (run.TryGetProperty("failure", out var failure)) wrong.Add($"{row.Order} at gap {gap}: run failed: {failure}");
+                    foreach (var note in run.GetProperty("notes").EnumerateArray().Select(n => n.GetString()!))
+                        if (note.Contains(" warning: ", StringComparison.Ordinal) || note.Contains(" error: ", StringComparison.Ordinal))
+                            wrong.Add($"{row.Order} at gap {gap}: {note}");
+                }
+            }
+            Assert.True(wrong.Count == 0, $"sheep level {level}:\n{string.Join('\n', wrong)}");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Every_row_the_gap_changes_carries_a_note()
+    {
+        Assert.All(Table.Where(r => r.AtQuick != r.AtSlow), r => Assert.False(string.IsNullOrEmpty(r.GapNote), $"level {r.Level} {r.Order}"));
+    }
+
+    private static string Describe(JsonElement run)
+    {
+        var outcome = run.GetProperty("outcome").GetString()!;
+        if (outcome == "open") return outcome;
+        return run.GetProperty("rescued").GetBoolean() ? $"{outcome} rescue" : $"{outcome} own";
+    }
+}
