@@ -92,7 +92,7 @@ public sealed class GameWindow : IDisposable
 
         _sprites = new SpriteTextures(setup.Content.Sprite);
         // Each scene shows its own sprites at its own sizes: start the atlas afresh rather than let it grow.
-        _runtime.SceneLoaded += _ => _sprites.Clear();
+        _runtime.Events.Subscribe<SceneLoaded>(_ => _sprites.Clear());
         _font = new UiFont(setup.Content.FontPath);
         _renderer = new Renderer(_sprites, _font);
         _overlay = new AdOverlay(ads, _font);
