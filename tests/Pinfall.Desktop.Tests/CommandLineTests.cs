@@ -16,6 +16,7 @@ public sealed class CommandLineTests
         { ["--ads", "sometimes"], "sometimes" },
         { ["--frames", "0"], "--frames must be 1 or more" },
         { ["--report-fps"], "--report-fps needs --frames" },
+        { ["--press", "Pin@soon"], "'soon' is not a time" },
         { ["--scene", "content/scenes/no-such-scene.yaml"], "no such scene file" },
         { ["check", "--content", "no-such-folder"], "not a content folder" },
         { ["play"], "play needs --level N" },
@@ -44,7 +45,7 @@ public sealed class CommandLineTests
         var r = PinfallProcess.Run("--help");
 
         Assert.True(r.ExitCode == 0, r.ToString());
-        foreach (var word in new[] { "check", "play", "--series", "--level", "--scene", "--screenshot", "--frames", "--report-fps", "--data-dir", "--offline", "--ads", "--seed" })
+        foreach (var word in new[] { "check", "play", "--series", "--level", "--scene", "--screenshot", "--frames", "--report-fps", "--data-dir", "--offline", "--ads", "--seed", "--press" })
             Assert.Contains(word, r.Stdout, StringComparison.Ordinal);
     }
 

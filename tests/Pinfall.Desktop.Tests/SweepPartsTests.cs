@@ -55,24 +55,24 @@ public sealed class SweepPartsTests
         Assert.Equal(["empty.txt: lists no order"], none);
     }
 
-    public static TheoryData<string[], string, double?, bool> Logs => new()
+    public static TheoryData<PopupOpened[], string, double?, bool> Popups => new()
     {
-        { ["flag: isLevelFailed", "popup: failed"], "failed", 2, false },
-        { ["flag: isLevelClear", SweepOutcome.ClearRescueLine, "pref: LevelNo = 4", "popup: clear"], "cleared", 4, true },
-        // a rescue line for the other popup says nothing about this one
-        { [SweepOutcome.FailRescueLine, "popup: clear"], "cleared", 2, false },
-        // the first popup decides
-        { ["popup: clear", "popup: failed"], "cleared", 1, false },
-        { ["flag: isLevelClear", "press: PinParent1"], "open", null, false },
+        { [new(PopupKind.Failed, false, 2)], "failed", 2, false },
+        { [new(PopupKind.Clear, true, 4)], "cleared", 4, true },
+        // the first popup decides; the all-levels panel decides nothing
+        { [new(PopupKind.AllLevelsCleared, false, 1), new(PopupKind.Clear, false, 2), new(PopupKind.Failed, true, 3)], "cleared", 2, false },
+        { [], "open", null, false },
     };
 
     [Theory]
-    [MemberData(nameof(Logs))]
-    public void The_outcome_is_the_first_popup_and_a_rescue_is_told_apart_from_the_levels_own_sequence(string[] lines, string outcome, double? time, bool rescued)
+    [MemberData(nameof(Popups))]
+    public void The_outcome_is_the_first_popup_and_a_rescue_is_told_apart_from_the_levels_own_sequence(PopupOpened[] popups, string outcome, double? time, bool rescued)
     {
-        var entries = lines.Select((t, i) => new LogEntry(i + 1, i, t.StartsWith("no ", StringComparison.Ordinal) ? LogLevel.Info : LogLevel.Event, t)).ToList();
+        var runtime = new GameRuntime(new Services { Prefs = Preferences.InMemory(), Ads = new SimulatedAdsService(new AdsSettings(), () => true) }, content: null);
+        using var watched = new PlayOutcome(runtime);
+        foreach (var p in popups) runtime.Events.Publish(p);
 
-        Assert.Equal(new SweepOutcome(outcome, time, rescued), SweepOutcome.Read(entries));
+        Assert.Equal(new SweepOutcome(outcome, time, rescued), SweepOutcome.Of(watched));
     }
 
     [Fact]

@@ -28,6 +28,10 @@ public sealed class GameFixture
 
     private static readonly Lazy<string> ContentRoot = new(FindContentDir);
 
+    private readonly List<PopupOpened> _popups = new();
+    private readonly List<OutcomeFlagSeen> _flags = new();
+    private readonly List<SceneLoaded> _loads = new();
+
     /// <param name="series">The series whose scene list is loaded.</param>
     /// <param name="options">Headless options; script errors fail the test unless the options say otherwise.</param>
     /// <param name="everyLevel">When set, this scene file (content-relative) stands in for every level 1 to 20 of
@@ -41,6 +45,9 @@ public sealed class GameFixture
         Host.Runtime.Services.Audio = Audio;
         Haptics = new RecordingHaptics();
         Host.Runtime.Services.Haptics = Haptics;
+        Runtime.Events.Subscribe<PopupOpened>(_popups.Add);
+        Runtime.Events.Subscribe<OutcomeFlagSeen>(_flags.Add);
+        Runtime.Events.Subscribe<SceneLoaded>(_loads.Add);
     }
 
     public static string ContentDir => ContentRoot.Value;
@@ -118,14 +125,20 @@ public sealed class GameFixture
     /// <summary>The log's event lines, oldest first.</summary>
     public IReadOnlyList<string> Events => Log.Of(LogLevel.Event).Select(e => e.Text).ToList();
 
-    /// <summary>Popups and panels opened so far ("popup: clear", "popup: failed", "panel: all levels cleared").</summary>
-    public IReadOnlyList<string> Popups =>
-        Events.Where(e => e.StartsWith("popup: ", StringComparison.Ordinal) || e.StartsWith("panel: ", StringComparison.Ordinal)).ToList();
+    /// <summary>
+    /// Popups and panels opened so far, as their log lines name them ("popup: clear", "popup: failed", "panel: all
+    /// levels cleared"); read from the controller's events.
+    /// </summary>
+    public IReadOnlyList<string> Popups => _popups.Select(p => p.LogLine).ToList();
 
-    /// <summary>Build indices of the scenes loaded so far, in order (file loads read as -1).</summary>
-    public IReadOnlyList<int> SceneLoads =>
-        Events.Where(e => e.StartsWith("scene loaded: ", StringComparison.Ordinal))
-              .Select(e => int.TryParse(e["scene loaded: ".Length..], out var i) ? i : -1).ToList();
+    /// <summary>The controller's popup events so far, oldest first: which, when, and whether the rescue opened it.</summary>
+    public IReadOnlyList<PopupOpened> PopupEvents => _popups;
+
+    /// <summary>The outcome flags the controller has seen set so far, oldest first.</summary>
+    public IReadOnlyList<OutcomeFlagSeen> FlagsSeen => _flags;
+
+    /// <summary>Build indices of the scenes loaded so far, in order (file loads read as -1); read from the load events.</summary>
+    public IReadOnlyList<int> SceneLoads => _loads.Select(l => l.File is null ? l.BuildIndex : -1).ToList();
 
     /// <summary>Clip names of the sounds started so far.</summary>
     public IReadOnlyList<string> SoundsPlayed => Audio.Plays.Select(p => p.Clip).ToList();

@@ -14,9 +14,15 @@ namespace Pinfall.Game.Shell;
 public sealed partial class GameManager : Behaviour
 {
     /// <summary>
-    /// How long an outcome flag may stay set with no popup before the controller opens the popup itself. Longer
-    /// than any level's own sequence (a winning walk, a predator's run and bite, the failure overlay), so it
-    /// only ever rescues a level that was marked won or lost without one.
+    /// How long a decided level must have been at rest (see <see cref="LevelRest"/>) before the controller opens
+    /// the popup itself: long enough that a sequence pausing between its steps is not taken for none.
+    /// </summary>
+    public const float RestPopupWait = 2f;
+
+    /// <summary>
+    /// The longest the controller waits for a decided level that only still moves (an actor that walks on, a
+    /// body that never settles), counted from the flag or from the level's last scheduled step: after it the
+    /// popup opens even so. Work the level has scheduled (delayed calls, routines) is always waited for.
     /// </summary>
     public const float StuckPopupWait = 10f;
 
@@ -55,8 +61,12 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? RewAdBtn;
     public SceneObject? clickVideo;
 
+    private readonly LevelRest _rest = new();
     private double? _clearSeenAt;
     private double? _failedSeenAt;
+    private double? _restSince;
+    private double? _movingSince;
+    private bool _rescuing;
 
     private int LevelNo
     {
@@ -94,32 +104,75 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>
-    /// Logs each outcome flag the first frame it is seen, and opens the matching popup for a level that was
-    /// marked won or lost but never ran the sequence that opens it.
+    /// Reports each outcome flag the first frame it is seen, and opens the matching popup for a level that was
+    /// marked won or lost but has no sequence of its own that opens it: once the level has been at rest for
+    /// <see cref="RestPopupWait"/>, or, when it only still moves, <see cref="StuckPopupWait"/> after the flag or
+    /// after the level's last scheduled step, whichever is later.
     /// </summary>
     private void WatchOutcome()
     {
+        var now = Clock.Time;
         if (isLevelClear && _clearSeenAt is null)
         {
-            _clearSeenAt = Time;
-            Runtime.Log.Event("flag: isLevelClear");
+            _clearSeenAt = now;
+            Report(new OutcomeFlagSeen(OutcomeFlag.LevelClear, now));
         }
         if (isLevelFailed && _failedSeenAt is null)
         {
-            _failedSeenAt = Time;
-            Runtime.Log.Event("flag: isLevelFailed");
+            _failedSeenAt = now;
+            Report(new OutcomeFlagSeen(OutcomeFlag.LevelFailed, now));
         }
-        if (AnyPopupShown() || Runtime.Scheduler.IsPending(this, nameof(ClearPopWait))) return;
-        if (isLevelFailed && Time - _failedSeenAt >= StuckPopupWait)
+        if (!isLevelFailed && !isLevelClear) return;
+        if (AnyPopupShown() || Runtime.Scheduler.IsPending(this, nameof(ClearPopWait)))
         {
-            Runtime.Log.Info("no failure sequence: opening the failed popup");
-            OnLevelFailed();
+            _restSince = null;
+            _movingSince = null;
+            _rest.Reset();
+            return;
         }
-        else if (isLevelClear && Time - _clearSeenAt >= StuckPopupWait)
+
+        var scheduled = LevelRest.LevelWorkPending(Runtime);
+        var moving = _rest.Moving(Runtime.Scene, Clock.FrameTime);
+        if (scheduled || moving) _restSince = null;
+        else _restSince ??= now;
+        // Motion alone is given the longest wait, counted from the flag or from the level's last scheduled step,
+        // so a walk that a late step starts is not cut the moment it begins.
+        if (scheduled || _movingSince is null) _movingSince = now;
+        var rested = _restSince is { } since && now - since >= RestPopupWait - 1e-6;
+        var overdue = now - _movingSince >= StuckPopupWait - 1e-6;
+        if (!rested && !overdue) return;
+
+        _rescuing = true;
+        try
         {
-            Runtime.Log.Info("no clear sequence: opening the clear popup");
-            ClearPopWait();
+            if (isLevelFailed)
+            {
+                Runtime.Log.Info("no failure sequence: opening the failed popup");
+                OnLevelFailed();
+            }
+            else
+            {
+                Runtime.Log.Info("no clear sequence: opening the clear popup");
+                ClearPopWait();
+            }
         }
+        finally
+        {
+            _rescuing = false;
+        }
+    }
+
+    private void Report(OutcomeFlagSeen seen)
+    {
+        Runtime.Log.Event(seen.LogLine);
+        Runtime.Events.Publish(seen);
+    }
+
+    private void Report(PopupKind kind)
+    {
+        var opened = new PopupOpened(kind, _rescuing, Clock.Time);
+        Runtime.Log.Event(opened.LogLine);
+        Runtime.Events.Publish(opened);
     }
 
     private bool AnyPopupShown() =>
@@ -165,7 +218,7 @@ public sealed partial class GameManager : Behaviour
                 }
             }
         }
-        Runtime.Log.Event("popup: clear");
+        Report(PopupKind.Clear);
     }
 
     /// <summary>The level is lost: opens the failed popup once. The lose sound was the level's to play.</summary>
@@ -175,7 +228,7 @@ public sealed partial class GameManager : Behaviour
         LevelFailedPopup.SetActive(true);
         ShowRandomFace("SadEmoji", SadEmoji);
         isLevelFailed = true;
-        Runtime.Log.Event("popup: failed");
+        Report(PopupKind.Failed);
     }
 
     /// <summary>Ends the coin flight: the next level, or after level 20 the panel and level 1 without a load.</summary>
@@ -253,7 +306,7 @@ public sealed partial class GameManager : Behaviour
     private void ShowAllLevelsCleared()
     {
         AllLevelClear?.SetActive(true);
-        Runtime.Log.Event("panel: all levels cleared");
+        Report(PopupKind.AllLevelsCleared);
     }
 
     private void ShowRandomFace(string imageName, SpriteRef[] faces)

@@ -36,6 +36,9 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
     }
 
+    /// <summary>Typed events of this runtime (scene loads here; the game adds its own). A new runtime starts empty.</summary>
+    public EventHub Events { get; } = new();
+
     public Services Services { get; }
     public IContentProvider? Content { get; }
     public GameClock Clock { get; }
@@ -54,9 +57,6 @@ public sealed class GameRuntime
 
     /// <summary>When true a script exception stops the run (tests); otherwise it is logged and the frame goes on.</summary>
     public bool ThrowOnScriptError { get; set; }
-
-    /// <summary>Raised after a scene has been built and created.</summary>
-    public event Action<int>? SceneLoaded;
 
     public Camera? MainCamera
     {
@@ -107,7 +107,7 @@ public sealed class GameRuntime
         SceneIndex = index;
         SceneFile = null;
         content.BuildScene(Scene, index);
-        EndLoad($"scene loaded: {index}");
+        EndLoad(new SceneLoaded(index, null, Clock.Time));
     }
 
     public void LoadSceneFileNow(string path, int buildIndex = -1)
@@ -117,7 +117,7 @@ public sealed class GameRuntime
         SceneIndex = buildIndex;
         SceneFile = path;
         content.BuildSceneFile(Scene, path);
-        EndLoad($"scene loaded: {Path.GetFileName(path)}");
+        EndLoad(new SceneLoaded(buildIndex, path, Clock.Time));
     }
 
     private void BeginLoad()
@@ -127,12 +127,12 @@ public sealed class GameRuntime
         _accumulator = 0;
     }
 
-    private void EndLoad(string message)
+    private void EndLoad(SceneLoaded loaded)
     {
         SceneLoads++;
-        Log.Event(message);
+        Log.Event(loaded.LogLine);
         Scene.CreateAll();
-        SceneLoaded?.Invoke(SceneIndex);
+        Events.Publish(loaded);
     }
 
     // ---- the frame ----

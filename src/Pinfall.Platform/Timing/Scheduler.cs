@@ -36,6 +36,19 @@ public sealed class Scheduler
     /// <summary>True when a call of that name is pending for the behaviour.</summary>
     public bool IsPending(Behaviour owner, string methodName) => _calls.Any(c => c.Owner == owner && c.Name == methodName);
 
+    /// <summary>
+    /// The delayed calls not run yet, in request order (a call whose object has been destroyed is already gone).
+    /// A snapshot: asking for or running calls while reading it is allowed.
+    /// </summary>
+    public IReadOnlyList<ScheduledCall> PendingCalls() => _calls.ConvertAll(c => new ScheduledCall(c.Owner, c.Name, c.Due));
+
+    /// <summary>
+    /// The owner of every routine still running, one entry per routine, in start order (a behaviour running two
+    /// routines appears twice). A snapshot, like <see cref="PendingCalls"/>.
+    /// </summary>
+    public IReadOnlyList<Behaviour> RunningRoutineOwners() =>
+        _routines.Where(r => !r.Finished && r.Owner.Exists).Select(r => r.Owner).ToList();
+
     private MethodInfo? Resolve(Type type, string name)
     {
         if (_methods.TryGetValue((type, name), out var m)) return m;

@@ -50,12 +50,14 @@ public static class PinfallCommandLine
             CustomParser = r => ParseInt(r, "--frames", min: 1, "1 or more"),
         };
         var reportFps = new Option<bool>("--report-fps") { Description = "Print the measured frame rate when the run ends" };
+        var press = PressOption();
 
         var root = new RootCommand("Pinfall: a pin-pulling physics puzzle game. Without a command it opens the game window.");
         shared.AddTo(root);
         root.Add(screenshot);
         root.Add(frames);
         root.Add(reportFps);
+        root.Add(press);
         root.Validators.Add(cr =>
         {
             shared.Validate(cr, requireScene: false);
@@ -68,6 +70,7 @@ public static class PinfallCommandLine
             Screenshot = pr.GetValue(screenshot),
             Frames = pr.GetValue(frames) ?? (pr.GetValue(screenshot) is null ? null : 1),
             ReportFps = pr.GetValue(reportFps),
+            Presses = ReadPresses(pr, press),
         }));
 
         var checkContent = ContentOption();
@@ -84,19 +87,7 @@ public static class PinfallCommandLine
     private static Command BuildPlay(Handlers handlers)
     {
         var shared = new SharedOptions(headless: true);
-        var press = new Option<string[]>("--press")
-        {
-            Description = "Press the object NAME when the game clock reaches SECONDS (repeatable)",
-            HelpName = "NAME@SECONDS",
-            Arity = ArgumentArity.OneOrMore,
-            AllowMultipleArgumentsPerToken = false,
-            DefaultValueFactory = _ => [],
-        };
-        press.Validators.Add(r =>
-        {
-            foreach (var t in r.Tokens)
-                if (!ScriptedPress.TryParse(t.Value, out _, out var error)) r.AddError($"--press {error}");
-        });
+        var press = PressOption();
         var seconds = new Option<double>("--seconds")
         {
             Description = "Game seconds to run",
@@ -128,13 +119,38 @@ public static class PinfallCommandLine
         play.SetAction(pr => handlers.Play(new PlayOptions
         {
             Run = shared.Read(pr),
-            Presses = (pr.GetValue(press) ?? [])
-                .Select(t => ScriptedPress.TryParse(t, out var p, out _) ? p! : throw new InvalidOperationException(t))
-                .ToList(),
+            Presses = ReadPresses(pr, press),
             Seconds = pr.GetValue(seconds),
         }));
         return play;
     }
+
+    /// <summary>
+    /// --press NAME@SECONDS, repeatable: the same for the window and for play, so a headless run can be watched.
+    /// </summary>
+    private static Option<string[]> PressOption()
+    {
+        var press = new Option<string[]>("--press")
+        {
+            Description = "Press the object NAME when the game clock reaches SECONDS (repeatable)",
+            HelpName = "NAME@SECONDS",
+            Arity = ArgumentArity.OneOrMore,
+            AllowMultipleArgumentsPerToken = false,
+            DefaultValueFactory = _ => [],
+        };
+        press.Validators.Add(r =>
+        {
+            foreach (var t in r.Tokens)
+                if (!ScriptedPress.TryParse(t.Value, out _, out var error)) r.AddError($"--press {error}");
+        });
+        return press;
+    }
+
+    /// <summary>The presses as given (validated already), in command-line order.</summary>
+    private static List<ScriptedPress> ReadPresses(ParseResult pr, Option<string[]> press) =>
+        (pr.GetValue(press) ?? [])
+            .Select(t => ScriptedPress.TryParse(t, out var p, out _) ? p! : throw new InvalidOperationException(t))
+            .ToList();
 
     private static bool TryParseSeconds(string text, out double seconds) =>
         double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds)

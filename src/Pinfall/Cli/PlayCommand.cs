@@ -5,13 +5,10 @@ namespace Pinfall.Cli;
 
 /// <summary>
 /// <c>pinfall play</c>: runs a scene headless (never touching the window library), presses objects by name at game
-/// times and prints every log entry but debug lines as it is written, then the outcome the log shows.
+/// times and prints every log entry but debug lines as it is written, then the outcome (see <see cref="PlayOutcome"/>).
 /// </summary>
 public static class PlayCommand
 {
-    public const string ClearedPopup = "popup: clear";
-    public const string FailedPopup = "popup: failed";
-
     public static int Run(PlayOptions o, TextWriter stdout, TextWriter stderr)
     {
         var setup = RunSetup.Prepare(o.Run, stderr, out var exit);
@@ -30,6 +27,7 @@ public static class PlayCommand
             if (e.Level != LogLevel.Debug) stdout.WriteLine(Format(e));
         };
 
+        using var outcome = new PlayOutcome(host.Runtime);
         setup.LoadFirstScene(host.Runtime);
         foreach (var press in o.Presses.OrderBy(p => p.Seconds))
         {
@@ -38,19 +36,8 @@ public static class PlayCommand
         }
         host.RunUntil(o.Seconds);
 
-        stdout.WriteLine($"outcome: {Outcome(host.Log.Entries)}");
+        stdout.WriteLine($"outcome: {outcome.Name}");
         return 0;
-    }
-
-    /// <summary>Cleared or failed by the first of those popups to open; open when neither did.</summary>
-    public static string Outcome(IEnumerable<LogEntry> entries)
-    {
-        foreach (var e in entries)
-        {
-            if (e.Text == ClearedPopup) return "cleared";
-            if (e.Text == FailedPopup) return "failed";
-        }
-        return "open";
     }
 
     public static string Format(LogEntry e)

@@ -76,16 +76,17 @@ public sealed class SweepSession
         ArgumentNullException.ThrowIfNull(job);
         HeadlessHost? host = null;
         SweepBoundsWatch? watch = null;
+        PlayOutcome? watched = null;
         try
         {
-            host = Start();
+            host = Start(out watched);
             watch = new SweepBoundsWatch(host.Runtime);
-            var outcome = Drive(host, watch, job);
+            var outcome = Drive(host, watch, watched, job);
             return Result(job, host, watch, outcome, failure: null);
         }
-        catch (Exception e) when (host is not null)
+        catch (Exception e) when (host is not null && watched is not null)
         {
-            return Result(job, host, watch, SweepOutcome.Read(host.Log.Entries), $"{e.GetType().Name}: {e.Message}");
+            return Result(job, host, watch, SweepOutcome.Of(watched), $"{e.GetType().Name}: {e.Message}");
         }
         catch (Exception e)
         {
@@ -93,14 +94,14 @@ public sealed class SweepSession
         }
     }
 
-    private SweepOutcome Drive(HeadlessHost host, SweepBoundsWatch watch, SweepJob job)
+    private SweepOutcome Drive(HeadlessHost host, SweepBoundsWatch watch, PlayOutcome watched, SweepJob job)
     {
         var lastPress = _options.Start + Math.Max(0, job.Order.Count - 1) * job.Gap;
         var next = 0;
         double? flagSeenAt = null;
         while (true)
         {
-            var outcome = SweepOutcome.Read(host.Log.Entries);
+            var outcome = SweepOutcome.Of(watched);
             if (outcome.Time is { } shown)
             {
                 if (host.Time >= shown + PopupMargin - 1e-9) return outcome;
@@ -136,7 +137,9 @@ public sealed class SweepSession
     };
 
     /// <summary>A fresh host on the level, its first frame run.</summary>
-    private HeadlessHost Start()
+    private HeadlessHost Start() => Start(out _);
+
+    private HeadlessHost Start(out PlayOutcome watched)
     {
         _statics.Restore();
         var host = new HeadlessHost(_setup.Content, new HeadlessOptions
@@ -144,6 +147,7 @@ public sealed class SweepSession
             Seed = _options.Seed ?? 1,
             Ads = RunSetup.AdsFor(AdsMode.Fill),
         });
+        watched = new PlayOutcome(host.Runtime);
         _setup.LoadFirstScene(host.Runtime);
         host.RunFrames(1);
         return host;

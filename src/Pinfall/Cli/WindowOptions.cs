@@ -1,6 +1,6 @@
 namespace Pinfall.Cli;
 
-/// <summary>The window run: the shared options plus the scripted screenshot/measurement mode.</summary>
+/// <summary>The window run: the shared options plus the scripted presses and the screenshot/measurement mode.</summary>
 public sealed record WindowOptions
 {
     public required RunOptions Run { get; init; }
@@ -12,4 +12,10 @@ public sealed record WindowOptions
     public int? Frames { get; init; }
 
     public bool ReportFps { get; init; }
+
+    /// <summary>
+    /// Presses made when the game clock reaches their time, through the same picking a click uses, as in
+    /// <c>pinfall play</c>: a headless playthrough watched (and measured, and photographed) in the window.
+    /// </summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
 }

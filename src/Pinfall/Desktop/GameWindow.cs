@@ -14,8 +14,8 @@ namespace Pinfall.Desktop;
 /// <summary>
 /// The game in a native window: a portrait 540x960 resizable window with the reference canvas letterboxed in it,
 /// the engine's frame run on real frame time (clamped, so a stall does not fling bodies), clicks turned into
-/// presses, Escape into the back key, sound through the audio device when there is one. Closing the window
-/// saves the preferences.
+/// presses (and scripted presses made at their game times), Escape into the back key, sound through the audio
+/// device when there is one. Closing the window saves the preferences.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
     private readonly AdOverlay _overlay;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FramePacer _pacer;
+    private readonly PressSchedule _presses;
     private RenderTexture2D? _shot;
     private Image? _shotImage;
     private volatile bool _stopRequested;
@@ -92,10 +93,11 @@ public sealed class GameWindow : IDisposable
 
         _sprites = new SpriteTextures(setup.Content.Sprite);
         // Each scene shows its own sprites at its own sizes: start the atlas afresh rather than let it grow.
-        _runtime.SceneLoaded += _ => _sprites.Clear();
+        _runtime.Events.Subscribe<SceneLoaded>(_ => _sprites.Clear());
         _font = new UiFont(setup.Content.FontPath);
         _renderer = new Renderer(_sprites, _font);
         _overlay = new AdOverlay(ads, _font);
+        _presses = new PressSchedule(options.Presses);
     }
 
     public GameRuntime Runtime => _runtime;
@@ -120,6 +122,7 @@ public sealed class GameWindow : IDisposable
                 last = now;
 
                 ReadInput();
+                _presses.QueueDue(_runtime);
                 var engineStart = clock.Elapsed.TotalSeconds;
                 _runtime.RunFrame(dt);
                 (_audio as RaylibAudioOutput)?.Update();

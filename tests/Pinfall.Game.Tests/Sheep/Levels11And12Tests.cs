@@ -68,7 +68,8 @@ public sealed class Levels11And12Tests
         var game = Play(11, "PinParent1@1 PinParent3@2.2", seconds: 8);
 
         Assert.True(GameManager.isLevelFailed);
-        Assert.Empty(game.Popups);
+        // nothing of the level's own opens a popup (the controller's rescue may have, once the level is at rest)
+        Assert.DoesNotContain(game.PopupEvents, p => !p.ByRescue);
         Assert.DoesNotContain("lose-level", game.SoundsPlayed);
 
         game.RunSeconds(10);

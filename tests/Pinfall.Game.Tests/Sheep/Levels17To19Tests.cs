@@ -85,7 +85,8 @@ public sealed class Levels17To19Tests
 
         Assert.True(GameManager.isLevelFailed);
         Assert.False(GameManager.isLevelClear);
-        Assert.Empty(game.Popups);
+        // nothing of the level's own opens a popup (the controller's rescue may have, once the level is at rest)
+        Assert.DoesNotContain(game.PopupEvents, p => !p.ByRescue);
         Assert.DoesNotContain("lose-level", game.SoundsPlayed);
 
         game.RunSeconds(10);
@@ -311,7 +312,8 @@ public sealed class Levels17To19Tests
         Assert.Contains(game.Log.Entries, e => e.Text == "Bigsheepbase1True");
         game.RunSeconds(3);
         Assert.True(Level18.smallsheepbase);
-        Assert.Empty(game.Popups);
+        // no celebration: only the controller's rescue may have opened the clear popup by now
+        Assert.DoesNotContain(game.PopupEvents, p => !p.ByRescue);
         Assert.DoesNotContain("positive", game.SoundsPlayed);
         Assert.NotEqual("5-jumping sheep", game.Find("Sheep")!.GetComponent<SkeletonAnimation>()!.ClipOnTrack(4));
     }

@@ -148,17 +148,21 @@ public sealed class Levels20And21Tests
     [MemberData(nameof(LostWithoutASequence))]
     public void Orders_that_only_mark_the_level_lost_leave_it_to_the_controller(int level, string presses)
     {
-        var game = Play(level, presses, seconds: 8);
+        // the mark comes with the last press: look 1.2 s later, past the tap block and before the controller's
+        // rescue can open anything (the level must first have been at rest for 2 s)
+        var marked = Presses(presses).Max(p => p.At);
+        var game = Play(level, presses, seconds: marked + 1.2);
 
         Assert.True(GameManager.isLevelFailed);
         Assert.False(GameManager.isLevelClear);
         Assert.Empty(game.Popups);
-        Assert.DoesNotContain("lose-level", game.SoundsPlayed);
         // presses are refused from the mark on
         game.Press("PinParent4");
         game.RunFrames(3);
         Assert.False(Level21.pin4);
 
+        game.Host.RunUntil(8);
+        Assert.DoesNotContain("lose-level", game.SoundsPlayed);
         game.RunSeconds(10);
         Assert.True(game.Log.Contains(Rescue));
     }

@@ -73,7 +73,8 @@ public sealed class Levels9And10Tests
         var game = SheepPlaythroughTests.Play(level, presses, seconds: 8);
 
         Assert.True(GameManager.isLevelFailed);
-        Assert.Empty(game.Popups);
+        // nothing of the level's own opens a popup (the controller's rescue may have, once the level is at rest)
+        Assert.DoesNotContain(game.PopupEvents, p => !p.ByRescue);
         Assert.DoesNotContain("lose-level", game.SoundsPlayed);
 
         game.RunSeconds(10);
