@@ -12,7 +12,6 @@ public sealed class CommandLineTests
         { ["--level", "two"], "two" },
         { ["--level", "-1"], "--level must be 0 or more" },
         { ["--frames", "lots"], "--frames must be 1 or more" },
-        { ["--level", "1", "--scene", Sandbox], "cannot be used together" },
         { ["--ads", "sometimes"], "sometimes" },
         { ["--frames", "0"], "--frames must be 1 or more" },
         { ["--report-fps"], "--report-fps needs --frames" },

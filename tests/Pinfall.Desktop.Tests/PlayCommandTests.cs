@@ -53,4 +53,15 @@ public sealed class PlayCommandTests
         Assert.Contains(r.Lines, l => l.EndsWith("pref: LevelNo = 3", StringComparison.Ordinal));
         if (outcome == "cleared") Assert.Contains(r.Lines, l => l.EndsWith("pref: LevelNo = 4", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(new string[0], "open")]                   // a file on its own is scene -1: no level's rows match
+    [InlineData(new[] { "--level", "3" }, "failed")]      // the file as level 3: its wrong first pin fails at once
+    public void A_scene_file_with_a_level_number_plays_as_that_level(string[] level, string outcome)
+    {
+        var r = PinfallProcess.Run(["play", "--scene", "content/scenes/sheep/level-03.yaml", .. level, "--seconds", "8", "--press", "PinParent2@1"]);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal($"outcome: {outcome}", r.Lines[^1]);
+    }
 }

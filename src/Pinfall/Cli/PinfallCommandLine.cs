@@ -189,7 +189,7 @@ public static class PinfallCommandLine
         };
         private readonly Option<string> _scene = new("--scene")
         {
-            Description = "Open any scene file instead of a level",
+            Description = "Open any scene file instead of a level; with --level N it is played as level N of the series",
             HelpName = "FILE",
         };
         private readonly Option<string> _dataDir;
@@ -237,8 +237,7 @@ public static class PinfallCommandLine
         {
             var hasLevel = cr.GetResult(_level) is not null;
             var hasScene = cr.GetResult(_scene) is not null;
-            if (hasLevel && hasScene) cr.AddError("--level and --scene cannot be used together");
-            else if (requireScene && !hasLevel && !hasScene) cr.AddError("play needs --level N (with --series S) or --scene FILE");
+            if (requireScene && !hasLevel && !hasScene) cr.AddError("play needs --level N (with --series S) or --scene FILE");
         }
 
         public RunOptions Read(ParseResult pr) => new()

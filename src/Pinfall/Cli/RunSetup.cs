@@ -24,7 +24,7 @@ public sealed class RunSetup
     public string ContentDir { get; }
     public ContentLibrary Content { get; }
 
-    /// <summary>The build index to open; null when a scene file was given.</summary>
+    /// <summary>The build index to open; with a scene file, the level that file is played as (null: none).</summary>
     public int? Level { get; }
 
     /// <summary>The full path of the scene file to open, when one was given.</summary>
@@ -69,8 +69,9 @@ public sealed class RunSetup
             return null;
         }
 
-        var level = sceneFile is null ? o.Level ?? 0 : (int?)null;
-        if (level is { } n && n >= content.SceneCount)
+        // A scene file may stand in for a level the build list does not hold yet, so only a plain level is checked.
+        var level = sceneFile is null ? o.Level ?? 0 : o.Level;
+        if (sceneFile is null && level is { } n && n >= content.SceneCount)
         {
             stderr.WriteLine(content.SceneCount <= 1
                 ? $"pinfall: --level {n}: the {o.Series} series has no levels yet"
@@ -99,7 +100,16 @@ public sealed class RunSetup
         ArgumentNullException.ThrowIfNull(runtime);
         if (SceneFile is not null)
         {
-            runtime.LoadSceneFileNow(SceneFile);
+            // With a level number the file stands in for that level: rows keyed by scene index see that index.
+            if (Level is { } index && index >= 1)
+            {
+                runtime.Services.Prefs.SetInt("LevelNo", index);
+                runtime.LoadSceneFileNow(SceneFile, index);
+            }
+            else
+            {
+                runtime.LoadSceneFileNow(SceneFile);
+            }
             return;
         }
         // A level opened directly is the level being played: the level text, the clear popup and the next level

@@ -92,6 +92,8 @@ public static class SweepCommand
             "--content", contentDir,
         };
         if (o.Seed is { } seed) args.AddRange(["--seed", seed.ToString(CultureInfo.InvariantCulture)]);
+        // Resolved by this sweep already, so the workers never depend on their own working folder.
+        if (o.SceneFile is { } scene) args.AddRange(["--scene", Path.GetFullPath(scene)]);
         return args;
     }
 }

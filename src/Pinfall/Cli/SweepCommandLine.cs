@@ -116,6 +116,11 @@ public static class SweepCommandLine
             Description = "The content folder (default: the nearest content/ with a build.yaml)",
             HelpName = "DIR",
         };
+        private readonly Option<string> _scene = new("--scene")
+        {
+            Description = "Play this scene file as level N of the series (a level not yet in the build list)",
+            HelpName = "FILE",
+        };
         private readonly Option<bool> _json = new("--json") { Description = "Print one JSON line per run instead of the table" };
         private readonly Option<int?> _workers = new("--workers")
         {
@@ -134,6 +139,7 @@ public static class SweepCommandLine
             c.Add(_start);
             c.Add(_seed);
             c.Add(_content);
+            c.Add(_scene);
             if (worker) return;
             c.Add(_gaps);
             c.Add(_orders);
@@ -154,6 +160,7 @@ public static class SweepCommandLine
                 OrdersFile = orders is null || orders == "all" ? null : orders,
                 Seed = pr.GetValue(_seed),
                 ContentDir = pr.GetValue(_content),
+                SceneFile = pr.GetValue(_scene),
                 Json = pr.GetValue(_json),
                 Workers = pr.GetValue(_workers),
             };

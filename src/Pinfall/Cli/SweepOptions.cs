@@ -22,10 +22,14 @@ public sealed record SweepOptions
 
     public int? Seed { get; init; }
     public string? ContentDir { get; init; }
+
+    /// <summary>A scene file played as level <see cref="Level"/> of the series, whether or not its build list holds it yet.</summary>
+    public string? SceneFile { get; init; }
+
     public bool Json { get; init; }
 
     /// <summary>Worker processes; null uses one per processor.</summary>
     public int? Workers { get; init; }
 
-    public RunOptions Run => new() { Series = Series, Level = Level, Seed = Seed, ContentDir = ContentDir };
+    public RunOptions Run => new() { Series = Series, Level = Level, SceneFile = SceneFile, Seed = Seed, ContentDir = ContentDir };
 }
