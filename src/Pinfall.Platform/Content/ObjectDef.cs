@@ -29,6 +29,25 @@ internal sealed class ObjectDef(Loc loc)
         return list;
     }
 
+    /// <summary>The object's name as built: the last layer that gives one, else "Object".</summary>
+    public string BuiltName => Layers().LastOrDefault(l => l.Name is not null)?.Name ?? "Object";
+
+    /// <summary>
+    /// The child a path of names leads to through every layer's children, taking the first child of each name as the
+    /// built tree's lookup does, or null.
+    /// </summary>
+    public ObjectDef? FindChild(ReadOnlySpan<string> path)
+    {
+        if (path.Length == 0) return this;
+        foreach (var l in Layers())
+            foreach (var c in l.Children)
+            {
+                if (c.BuiltName != path[0]) continue;
+                return c.FindChild(path[1..]);
+            }
+        return null;
+    }
+
     /// <summary>Whether a component of <paramref name="type"/> sits on this object's root (any layer).</summary>
     public bool HasRootComponent(Type type) => Layers().Any(l => l.Components.Any(c => type.IsAssignableFrom(c.Type)));
 }

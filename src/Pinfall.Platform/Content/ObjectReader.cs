@@ -57,6 +57,7 @@ internal sealed class ObjectReader(YamlReader r, ContentLibrary lib)
             if (scope == RefScope.Scene) scope = RefScope.Instance;
         }
         var isInstance = map.Children.Keys.Any(k => k is YamlScalarNode { Value: "prefab" });
+        YamlNode? overrides = null;
 
         foreach (var (key, keyNode, v) in r.Entries(map, "object", ObjectKeys))
         {
@@ -76,11 +77,13 @@ internal sealed class ObjectReader(YamlReader r, ContentLibrary lib)
                     break;
                 case "fields":
                     if (!isInstance) r.Error(keyNode, "'fields' overrides a prefab's components: this object has no prefab");
-                    else if (def.Prefab is not null) ReadOverrides(v, def, scope); // an unknown prefab is reported once
+                    else if (def.Prefab is not null) overrides = v; // an unknown prefab is reported once
                     break;
                 case "repeat": def.Repeat = ReadRepeat(v); break;
             }
         }
+        // Read last: a child path may name a child this entry adds as well as the prefab's own.
+        if (overrides is not null) ReadOverrides(overrides, def, scope);
         return def;
     }
 
@@ -109,27 +112,64 @@ internal sealed class ObjectReader(YamlReader r, ContentLibrary lib)
         }
     }
 
+    /// <summary>
+    /// Reads <c>fields</c>: each key is a component type of the instance's root ("Movepin"), or a path of child names
+    /// and then the type ("Bar/BoxCollider"), overriding the first component of that type on that object.
+    /// </summary>
     private void ReadOverrides(YamlNode node, ObjectDef def, RefScope scope)
     {
         if (r.Map(node, "fields") is not { } map) return;
-        foreach (var (typeName, keyNode, body) in r.Entries(map, "fields"))
+        var prefabName = def.Prefab!.BuiltName;
+        foreach (var (key, keyNode, body) in r.Entries(map, "fields"))
         {
+            var cut = key.LastIndexOf('/');
+            var childPath = cut < 0 ? "" : key[..cut];
+            var typeName = key[(cut + 1)..];
+            var parts = childPath.Split('/');
+            if (cut >= 0 && (typeName.Length == 0 || parts.Any(p => p.Length == 0)))
+            {
+                r.Error(keyNode, $"'{key}' is not a component to override: write a type (\"Movepin\") or child names and then a type (\"Bar/BoxCollider\")");
+                continue;
+            }
             var type = lib.Types.Resolve(typeName, out var problem);
             if (type is null)
             {
                 r.Error(keyNode, problem);
                 continue;
             }
-            if (def.Prefab is { } prefab && !prefab.HasRootComponent(type))
+            var target = cut < 0 ? def : def.FindChild(parts);
+            if (target is null)
             {
-                r.Error(keyNode, $"prefab '{prefab.Name}' has no {typeName} on its root to override");
+                r.Error(keyNode, $"prefab '{prefabName}' has no child '{childPath}' to override{ChildHint(def, parts)}");
+                continue;
+            }
+            if (!target.HasRootComponent(type))
+            {
+                r.Error(keyNode, cut < 0
+                    ? $"prefab '{prefabName}' has no {typeName} on its root to override"
+                    : $"prefab '{prefabName}': child '{childPath}' has no {typeName} to override");
                 continue;
             }
             if (YamlReader.IsNull(body) || r.Map(body, $"fields of {typeName}") is not { } fields) continue;
-            var ov = new ComponentDef(type, r.At(keyNode));
+            var ov = new ComponentDef(type, r.At(keyNode), childPath);
             ReadFields(fields, ov, scope, skipType: false);
             def.Overrides.Add(ov);
         }
+    }
+
+    /// <summary>The names there are at the level where a child path goes wrong, so a typo is quick to mend.</summary>
+    private static string ChildHint(ObjectDef def, string[] parts)
+    {
+        var at = def;
+        foreach (var p in parts)
+        {
+            var next = at.FindChild([p]);
+            if (next is null) break;
+            at = next;
+        }
+        var names = at.Layers().SelectMany(l => l.Children).Select(c => c.BuiltName).Distinct().ToList();
+        var where = ReferenceEquals(at, def) ? "its root" : $"'{at.BuiltName}'";
+        return names.Count == 0 ? $" ({where} has no children)" : $" ({where} has: {string.Join(", ", names)})";
     }
 
     private void ReadFields(YamlMappingNode map, ComponentDef comp, RefScope scope, bool skipType)

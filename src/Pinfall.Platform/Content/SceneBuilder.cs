@@ -84,10 +84,13 @@ internal sealed class SceneBuilder
         foreach (var l in layers)
             foreach (var ov in l.Overrides)
             {
-                var target = o.Components.FirstOrDefault(c => c.GetType() == ov.Type) ?? o.Components.FirstOrDefault(ov.Type.IsInstanceOfType);
+                var holder = ov.ChildPath.Length == 0 ? o : o.Transform.Find(ov.ChildPath)?.Object;
+                var target = holder is null ? null
+                    : holder.Components.FirstOrDefault(c => c.GetType() == ov.Type) ?? holder.Components.FirstOrDefault(ov.Type.IsInstanceOfType);
                 if (target is null)
                 {
-                    Report(ov.Loc, $"'{o.Name}' has no {ov.Type.Name} to override");
+                    var who = holder is null ? $"'{o.Name}' has no child '{ov.ChildPath}'" : $"'{holder.Name}' has no {ov.Type.Name}";
+                    Report(ov.Loc, $"{who} to override");
                     continue;
                 }
                 foreach (var a in ov.Assignments) _pending.Add((target, a, myBase));

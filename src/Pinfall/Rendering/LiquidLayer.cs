@@ -6,7 +6,7 @@ namespace Pinfall.Rendering;
 /// <summary>
 /// Liquids as one pool per kind: every particle adds a soft round blob to an offscreen field (at half the screen's
 /// resolution), and the field is drawn through a threshold, so neighbouring particles melt into one surface with a
-/// smooth edge and a lighter rim. Lava also glows: around its surface the shader adds light to what is beneath.
+/// smooth edge and a lighter rim. A glowing pool (hot lava) also lights up what lies around its surface.
 /// Each pool's field is double-buffered and drawn one frame after it was filled: sampling a texture rendered the
 /// same frame makes a software renderer stop and finish it first, which cost more than the whole rest of a frame.
 /// Use: <see cref="BeginFrame"/>, <see cref="Add"/> particles, <see cref="Accumulate"/> outside any other texture
@@ -149,7 +149,7 @@ public sealed class LiquidLayer : IDisposable
             return;
         }
         Raylib.BeginShaderMode(_shader);
-        // Lava shows a hot yellow rim and glows around; water shows a light rim over its own colour.
+        // A glowing pool shows a hot yellow rim and light around it; any other a light rim over its own colour.
         SetColor(_rimLoc, pool.Glows ? Hot(pool.Color) : Lighter(pool.Color), 1f);
         SetColor(_coreLoc, pool.Color, pool.Color.A / 255f);
         SetColor(_glowLoc, Hot(pool.Color), pool.Glows ? 0.6f : 0f);

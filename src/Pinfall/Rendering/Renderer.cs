@@ -19,10 +19,6 @@ namespace Pinfall.Rendering;
 public sealed class Renderer : IDisposable
 {
     public static readonly Color BarColor = new(18, 18, 24, 255);
-    public const string LavaTag = "Lava";
-    public const string WaterTag = "Water";
-    public static readonly Color LavaColor = new(255, 84, 20, 255);
-    public static readonly Color WaterColor = new(52, 152, 240, 235);
     private const float DefaultLiquidRadius = 0.2f;
 
     private readonly SpriteTextures _sprites;
@@ -103,7 +99,7 @@ public sealed class Renderer : IDisposable
         var seq = 0;
         foreach (var o in scene.AllObjects(includeHidden: false))
         {
-            var liquid = IsLiquid(o);
+            var liquid = o.GetComponent<Liquid>();
             var drawnAsLiquid = false;
             foreach (var c in o.Components)
             {
@@ -111,8 +107,8 @@ public sealed class Renderer : IDisposable
                 switch (c)
                 {
                     case SpriteRenderer { Visible: true } sr when sr.Sprite.Length > 0:
-                        if (liquid && !drawnAsLiquid) { AddLiquid(o, sr, seq++); drawnAsLiquid = true; }
-                        else if (!liquid) _items.Add(new DrawItem(DrawKind.Sprite, sr.SortingOrder, seq++, sr));
+                        if (liquid is not null && !drawnAsLiquid) { AddLiquid(liquid, sr, seq++); drawnAsLiquid = true; }
+                        else if (liquid is null) _items.Add(new DrawItem(DrawKind.Sprite, sr.SortingOrder, seq++, sr));
                         break;
                     case SkeletonAnimation { RendererVisible: true } rig:
                         _items.Add(new DrawItem(DrawKind.Rig, rig.SortingOrder, seq++, rig));
@@ -123,17 +119,16 @@ public sealed class Renderer : IDisposable
                 }
             }
             // A liquid body drawn by nothing else still shows as a particle of its pool.
-            if (liquid && !drawnAsLiquid && o.GetComponent<CircleCollider>() is { } circle)
-                AddLiquid(o, null, seq++, circle);
+            if (liquid is not null && !drawnAsLiquid && o.GetComponent<CircleCollider>() is { } circle)
+                AddLiquid(liquid, null, seq++, circle);
         }
     }
 
-    private static bool IsLiquid(SceneObject o) => o.Tag is LavaTag or WaterTag;
-
     private static bool UnderCanvas(SceneObject o) => o.GetComponentInParent<Canvas>() is not null;
 
-    private void AddLiquid(SceneObject o, SpriteRenderer? sr, int seq, CircleCollider? circle = null)
+    private void AddLiquid(Liquid liquid, SpriteRenderer? sr, int seq, CircleCollider? circle = null)
     {
+        var o = liquid.Object;
         var scale = o.Transform.LossyScale;
         var stretch = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         var def = sr is null ? null : _sprites.Definition(sr.Sprite);
@@ -141,10 +136,10 @@ public sealed class Renderer : IDisposable
             : circle is not null ? circle.Radius * stretch
             : DefaultLiquidRadius;
         var own = def is { Shapes.Count: > 0 } ? SpriteTextures.ToColor(def.Shapes[0].Color)
-            : o.Tag == LavaTag ? LavaColor : WaterColor;
+            : HexColor.Parse(liquid.Color, Color.White);
         var color = HexColor.Multiply(own, HexColor.Parse(sr?.Color, Color.White));
         var p = o.Transform.Position;
-        if (_liquids.Add(o.Tag, color, o.Tag == LavaTag, new Vector2(p.X, p.Y), radius, out var pool))
+        if (_liquids.Add(liquid.Pool, color, liquid.Glows, new Vector2(p.X, p.Y), radius, out var pool))
             _items.Add(new DrawItem(DrawKind.Liquid, sr?.SortingOrder ?? 0, seq, sr, pool));
     }
 

@@ -1,0 +1,120 @@
+using Pinfall.Game.Levels.Sheep;
+
+namespace Pinfall.Game.Tests.Sheep;
+
+/// <summary>
+/// Sheep levels 11, 12 and 20 played in every winning order, and in the losing orders, at the rhythms real players
+/// press at: from just past the one-second tap block to slow. Whatever the rhythm, the lava of a winning order all
+/// turns, the walks keep their pace, no body leaves the scene, no bar throws an actor, and each order ends the
+/// way the level's rules say.
+/// </summary>
+[Collection("Game")]
+public sealed class LevelRhythmTests
+{
+    private static readonly double[] Gaps = [1.05, 1.1, 2, 4, 6];
+
+    // every order the pin rows let through in full; in level 12 the snowman has to go down before the big sheep
+    private static readonly string[] Level11Wins = ["1 2 3 4", "1 2 4 3", "1 4 2 3", "2 1 3 4", "2 1 4 3", "4 1 2 3"];
+    private static readonly string[] Level12Wins =
+        ["3 1 2 4", "3 1 4 2", "3 2 1 4", "3 2 4 1", "3 4 1 2", "3 4 2 1", "1 3 2 4", "1 3 4 2", "1 4 3 2", "4 3 1 2", "4 3 2 1", "4 1 3 2"];
+
+    public static TheoryData<int, string, double> WinningRuns
+    {
+        get
+        {
+            var rows = new TheoryData<int, string, double>();
+            foreach (var gap in Gaps)
+            {
+                foreach (var order in Level11Wins) rows.Add(11, order, gap);
+                foreach (var order in Level12Wins) rows.Add(12, order, gap);
+            }
+            return rows;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WinningRuns))]
+    public void A_winning_order_clears_at_any_rhythm_with_all_its_lava_turned_and_every_body_kept(int level, string order, double gap)
+    {
+        var play = TimedPlay.Run(level, order, gap);
+
+        Assert.True(play.Outcome == "cleared", $"{order} at {gap} s: {play.Summary()}");
+        Assert.False(play.Rescued);
+        Assert.Equal(0, play.LavaLeft);
+        Assert.Empty(play.Escaped);
+        Assert.Empty(play.Warnings);
+        // a bar slides past the big sheep: she never goes up more than a stone's height
+        Assert.InRange(play.SheepRise, 0f, 0.5f);
+        // level 12's walk is 5.15 units at one unit a second, over the stones and the curb
+        if (level == 12) Assert.InRange(play.WalkSeconds, 5.0, 6.0);
+    }
+
+    public static TheoryData<int, string, double, string> OtherRuns => new()
+    {
+        // level, order, gap, outcome (its own sequence, never the controller's rescue)
+        // level 11: the snowman at the big sheep, the big sheep at the snowman, the snowman landed on the goal at the lamb
+        { 11, "3", 1.05, "failed" },
+        { 11, "2 3", 1.05, "failed" },
+        { 11, "2 3", 6, "failed" },
+        { 11, "2 4", 1.05, "failed" },
+        { 11, "2 4", 6, "failed" },
+        { 11, "4 2", 1.05, "failed" },
+        { 11, "4 2", 6, "failed" },
+        // level 12: the big sheep onto the snowman; the lamb on the goal under the snowman
+        { 12, "2", 1.05, "failed" },
+        { 12, "4 2", 1.05, "failed" },
+        { 12, "4 2", 6, "failed" },
+        // level 20: the big sheep dropped while the gate is shut lands on the bomb
+        { 20, "2", 1.05, "failed" },
+        { 20, "1 2 3", 1.05, "failed" },
+        { 20, "1 2 3", 6, "failed" },
+        // the lion is still walking when the big sheep comes down: it stops, and the level stays open
+        { 20, "3 2", 1.05, "open" },
+        { 20, "3 2", 1.1, "open" },
+        { 20, "3 2", 2, "open" },
+        { 20, "3 2", 4, "open" },
+        { 20, "3 2", 6, "open" },
+        { 20, "1 3 2", 1.05, "open" },
+        { 20, "3 2 1", 2, "open" },
+        // the lion has blown up by the time the big sheep lands
+        { 20, "3 1 2", 4, "cleared" },
+        { 20, "3 1 2", 6, "cleared" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherRuns))]
+    public void Every_other_order_ends_as_the_rules_say_at_quick_and_slow_rhythms(int level, string order, double gap, string outcome)
+    {
+        var play = TimedPlay.Run(level, order, gap);
+
+        Assert.True(play.Outcome == outcome, $"{order} at {gap} s: {play.Summary()}");
+        Assert.False(play.Rescued);
+        Assert.Empty(play.Escaped);
+        Assert.Empty(play.Warnings);
+        Assert.InRange(play.SheepRise, 0f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1.05)]
+    [InlineData(2)]
+    public void Level_20s_lion_takes_the_bomb_before_the_next_pin_can_be_pulled_and_the_big_sheep_lands_unhurt(double gap)
+    {
+        var play = TimedPlay.Run(20, "3", gap: 1, after: 0.95);
+        var game = play.Game;
+        // before the gate's tap block is over, the bomb has already gone off on the lion
+        Assert.True(Level20.isbomb);
+        Assert.Null(game.Find("Bomb"));
+
+        game.Host.RunUntil(1 + gap);
+        Assert.True(game.Press("PinParent2"));
+        var lion = game.Find("Lion")!;
+        var stoppedAt = lion.Transform.Position.X;
+        game.RunSeconds(6);
+
+        Assert.True(Level20.Bigsheepbase);
+        Assert.False(game.Find("Sheep")!.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.True(lion.IsAlive);
+        Assert.Equal(stoppedAt, lion.Transform.Position.X, 0.02f);
+        Assert.Empty(game.Popups);
+    }
+}
