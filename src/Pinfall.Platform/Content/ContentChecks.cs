@@ -21,6 +21,16 @@ internal static class ContentChecks
             }
     }
 
+    /// <summary>Reports pins whose press areas overlap, at the second of the two (checking only: see <see cref="PressAreas"/>).</summary>
+    public static void RunPressAreas(SceneBuilder b, ErrorList into)
+    {
+        var all = new List<SceneObject>();
+        foreach (var root in b.Roots) Walk(root, all);
+        foreach (var (first, second) in PressAreas.Overlaps(all))
+            into.Add(b.ObjectLocs.TryGetValue(second, out var at) ? at : default,
+                $"press areas of '{PathOf(second)}' and '{PathOf(first)}' overlap: a press there may take the wrong one");
+    }
+
     private static void CheckNames(SceneBuilder b, SkeletonAnimation anim, ErrorList errors)
     {
         if (!b.Assigned.TryGetValue(anim, out var fields) || anim.Definition is not { } rig) return;

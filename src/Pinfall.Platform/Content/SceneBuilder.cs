@@ -35,6 +35,9 @@ internal sealed class SceneBuilder
     /// <summary>Where each built component was written, for checks that report on it (checking only).</summary>
     public Dictionary<Component, Loc> ComponentLocs { get; } = new();
 
+    /// <summary>Where each built object was written (a prefab's objects: where the file uses the prefab; checking only).</summary>
+    public Dictionary<SceneObject, Loc> ObjectLocs { get; } = new();
+
     /// <summary>The last value content gave each field of a component, with its place (checking only).</summary>
     public Dictionary<Component, Dictionary<string, (object? Value, Loc Loc)>> Assigned { get; } = new();
 
@@ -74,6 +77,7 @@ internal sealed class SceneBuilder
 
         var myBase = isInstance ? o : refBase;
         var mySite = def.Loc.File == _topFile ? def.Loc : site ?? def.Loc;
+        if (_check is not null) ObjectLocs[o] = mySite;
 
         foreach (var l in layers)
             foreach (var c in l.Components)
