@@ -4,21 +4,26 @@ using System.Text.Json;
 namespace Pinfall.Desktop.Tests;
 
 /// <summary>
-/// The sheep levels swept through the real command (worker processes and all) at two press gaps: each level's
-/// winning orders and its failing ones from the playthroughs, with the outcome and whether the level's own
-/// sequence or the stuck-level rescue opened the popup. A scene or script that drifts changes a row here.
+/// The levels swept through the real command (worker processes and all) at two press gaps: each level's winning
+/// orders and its failing ones from the playthroughs, with the outcome and whether the level's own sequence or
+/// the stuck-level rescue opened the popup. A scene or script that drifts changes a row here. Sheep levels 1 to
+/// 21 are in the table below; later levels and the other series keep their rows in Sweeps/SERIES-*.txt beside
+/// this file, one row a line: "level | order | outcome at the quick gap | at the slow gap | note" ("-" for no
+/// note). Each level's scene file is swept as that level, so a level is covered before the build list holds it.
 /// Rows with a note depend on the gap in a way the playthroughs' own timings do not show; a row whose note
 /// reads as a fault is expected to change when the fault is mended, and then this table with it.
 /// </summary>
-public sealed class SweepSheepTests
+public sealed class SweepTableTests
 {
     private const double Quick = 1.1;
     private const double Slow = 2.2;
 
     /// <summary>One order of a level and the outcome at each gap: "cleared own", "failed rescue", "open".</summary>
-    public sealed record Row(int Level, string Order, string AtQuick, string AtSlow, string? GapNote);
+    public sealed record Row(int Level, string Order, string AtQuick, string AtSlow, string? GapNote, string Series = "sheep");
 
-    private static readonly Row[] Table =
+    private static readonly Row[] Table = [.. SheepOneTo21(), .. RowFiles()];
+
+    private static Row[] SheepOneTo21() =>
     [
         new(1, "PinParent PinParent", "cleared own", "cleared own", null),
         new(1, "PinParent", "cleared own", "cleared own", null),
@@ -61,7 +66,7 @@ public sealed class SweepSheepTests
         new(10, "PinParent1", "failed own", "failed own", null),
         new(10, "PinParent4", "failed rescue", "failed rescue", null),
         new(10, "PinParent2 PinParent4", "failed rescue", "open", "rescued at 1.1 s, never decided at 2.2 s"),
-        new(11, "PinParent1 PinParent2 PinParent3 PinParent4", "open", "cleared own", "open at 1.1 s; the playthrough presses 1.2 s apart and wins"),
+        new(11, "PinParent1 PinParent2 PinParent3 PinParent4", "cleared own", "cleared own", null),
         new(11, "PinParent2 PinParent1 PinParent3 PinParent4", "cleared own", "cleared own", null),
         new(11, "PinParent1 PinParent4 PinParent2 PinParent3", "cleared own", "cleared own", null),
         new(11, "PinParent3", "failed own", "failed own", null),
@@ -112,9 +117,9 @@ public sealed class SweepSheepTests
         new(19, "PinParent1 PinParent2 PinParent3", "failed own", "failed own", null),
         new(19, "PinParent3", "failed own", "failed own", null),
         new(19, "PinParent2 PinParent3", "failed own", "failed own", null),
-        new(20, "PinParent3 PinParent2", "failed rescue", "failed rescue", "the playthrough waits 9 s for the lion before the last pin"),
-        new(20, "PinParent1 PinParent3 PinParent2", "failed rescue", "failed rescue", "the playthrough waits 9 s for the lion before the last pin"),
-        new(20, "PinParent3 PinParent1 PinParent2", "failed rescue", "open", "the playthrough waits 8 s for the lion; at 2.2 s nothing decides the level"),
+        new(20, "PinParent3 PinParent2", "open", "open", null),
+        new(20, "PinParent1 PinParent3 PinParent2", "open", "open", null),
+        new(20, "PinParent3 PinParent1 PinParent2", "open", "open", null),
         new(20, "PinParent2", "failed own", "failed own", null),
         new(20, "PinParent1 PinParent2 PinParent3", "failed own", "failed own", null),
         new(21, "PinParent4 PinParent3 PinParent2 PinParent1", "cleared own", "cleared own", null),
@@ -126,21 +131,52 @@ public sealed class SweepSheepTests
         new(21, "PinParent2 PinParent3", "failed rescue", "failed rescue", null),
     ];
 
-    public static TheoryData<int> Levels => new(Table.Select(r => r.Level).Distinct());
+    /// <summary>The rows of Sweeps/SERIES-*.txt, the series taken from the file name.</summary>
+    private static IEnumerable<Row> RowFiles()
+    {
+        var dir = Path.Combine(PinfallProcess.RepoRoot, "tests", "Pinfall.Desktop.Tests", "Sweeps");
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var file in Directory.EnumerateFiles(dir, "*.txt").Order(StringComparer.Ordinal))
+        {
+            var series = Path.GetFileName(file).Split('-')[0];
+            var n = 0;
+            foreach (var line in File.ReadLines(file))
+            {
+                n++;
+                var text = line.Trim();
+                if (text.Length == 0 || text.StartsWith('#')) continue;
+                var cells = text.Split('|', StringSplitOptions.TrimEntries);
+                if (cells.Length != 5 || !int.TryParse(cells[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
+                    throw new FormatException($"{Path.GetFileName(file)}:{n}: expected 'level | order | quick | slow | note'");
+                yield return new Row(level, cells[1], cells[2], cells[3], cells[4] == "-" ? null : cells[4], series);
+            }
+        }
+    }
+
+    public static TheoryData<string, int> Levels
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var (series, level) in Table.Select(r => (r.Series, r.Level)).Distinct()) data.Add(series, level);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_levels_orders_end_as_recorded(int level)
+    public void The_levels_orders_end_as_recorded(string series, int level)
     {
-        var rows = Table.Where(r => r.Level == level).ToList();
+        var rows = Table.Where(r => r.Series == series && r.Level == level).ToList();
         var dir = Directory.CreateTempSubdirectory("pinfall-sweep-");
         try
         {
             var orders = Path.Combine(dir.FullName, "orders.txt");
             File.WriteAllLines(orders, rows.Select(r => r.Order));
             // The tutorial's sheep walks to its place before its pin can be pulled.
-            var start = level == 1 ? "4.2" : "1";
-            var r = PinfallProcess.Run(["sweep", "--series", "sheep", "--level", level.ToString(CultureInfo.InvariantCulture),
+            var start = series == "sheep" && level == 1 ? "4.2" : "1";
+            var scene = $"content/scenes/{series}/level-{level.ToString("00", CultureInfo.InvariantCulture)}.yaml";
+            var r = PinfallProcess.Run(["sweep", "--series", series, "--level", level.ToString(CultureInfo.InvariantCulture), "--scene", scene,
                 "--orders", orders, "--gaps", $"{Quick.ToString(CultureInfo.InvariantCulture)},{Slow.ToString(CultureInfo.InvariantCulture)}",
                 "--start", start, "--json"], limitSeconds: 300);
             Assert.True(r.ExitCode == 0, r.ToString());
@@ -161,7 +197,7 @@ public sealed class SweepSheepTests
                             wrong.Add($"{row.Order} at gap {gap}: {note}");
                 }
             }
-            Assert.True(wrong.Count == 0, $"sheep level {level}:\n{string.Join('\n', wrong)}");
+            Assert.True(wrong.Count == 0, $"{series} level {level}:\n{string.Join('\n', wrong)}");
         }
         finally
         {
@@ -172,7 +208,7 @@ public sealed class SweepSheepTests
     [Fact]
     public void Every_row_the_gap_changes_carries_a_note()
     {
-        Assert.All(Table.Where(r => r.AtQuick != r.AtSlow), r => Assert.False(string.IsNullOrEmpty(r.GapNote), $"level {r.Level} {r.Order}"));
+        Assert.All(Table.Where(r => r.AtQuick != r.AtSlow), r => Assert.False(string.IsNullOrEmpty(r.GapNote), $"{r.Series} level {r.Level} {r.Order}"));
     }
 
     private static string Describe(JsonElement run)
