@@ -23,7 +23,9 @@ public static class PlayCommand
             // Without --data-dir a play starts from fresh preferences and leaves the player's own untouched.
             DataDir = o.Run.DataDir,
             Online = !o.Run.Offline,
-            Ads = RunSetup.AdsFor(o.Run.Ads),
+            // Nobody is there to press an ad's close button: close full-screen ads as every headless run does, or
+            // the first rewarded ad stays up for ever and every later one fails to show.
+            Ads = RunSetup.AdsFor(o.Run.Ads) with { AutoClose = new HeadlessOptions().Ads.AutoClose },
         });
         host.Log.Written += e =>
         {
