@@ -162,6 +162,18 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         BuildInto(scene, name);
     }
 
+    /// <summary>
+    /// Every error of a scene file outside or inside the series, found without building it into a live scene
+    /// (empty when it would build). Hosts call it before the first frame so a bad <c>--scene</c> is a message, not
+    /// a crash; a file that checked clean is not read again when it is built.
+    /// </summary>
+    public IReadOnlyList<ContentError> CheckSceneFile(string path)
+    {
+        var errors = new ErrorList();
+        CheckScene(SceneName(path), errors);
+        return errors.Sorted();
+    }
+
     public SceneObject InstantiateResource(Scene scene, string name, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(scene);
