@@ -9,6 +9,7 @@ namespace Pinfall.Game.Shell;
 /// The home screen: the level to play, the coins and the version, the play button, the settings popup with its
 /// three toggles and the privacy-policy link, a thief walking to and fro, and the back key that quits.
 /// </summary>
+[SceneRole(SceneRole.Home)]
 public sealed class HomeMamanger : Behaviour
 {
     /// <summary>The key of the privacy-policy address in the build settings.</summary>

@@ -196,6 +196,9 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
 
     // ---- checking ----
 
+    /// <summary>The object entries of a scene that checked clean, or null when it did not (or was never read).</summary>
+    internal IReadOnlyList<ObjectDef>? CheckedScene(string name) => _scenes.GetValueOrDefault(name);
+
     /// <summary>Reads, checks and test-builds one scene file (a name from <see cref="SceneName"/> or build.yaml).</summary>
     internal void CheckScene(string name, ErrorList errors)
     {
@@ -210,14 +213,16 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         var r = new YamlReader(name, errors);
         var roots = new ObjectReader(r, this).ReadScene(YamlFile.Load(full, name, errors));
         _scenes[name] = roots;
-        TestBuild(name, errors, roots);
+        // Counted before the test build, which would otherwise build every one of a runaway repeat's copies.
+        if (ContentLimits.CheckSceneSize(roots, errors)) TestBuild(name, errors, roots);
         // Only a file that checked clean counts as checked: a wrong one is checked (and refused) again next time.
         if (errors.Count > before) _scenes.Remove(name);
     }
 
     private void CheckPrefab(string name, ErrorList errors)
     {
-        if (PrefabFor(name, null, errors) is { } def) TestBuild(PrefabFileName(name), errors, [Instance(def)]);
+        if (PrefabFor(name, null, errors) is { } def && ContentLimits.CheckSceneSize([Instance(def)], errors))
+            TestBuild(PrefabFileName(name), errors, [Instance(def)]);
     }
 
     /// <summary>Builds into a throwaway runtime to find what only the built tree shows (references, clips).</summary>
@@ -228,6 +233,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         foreach (var root in roots) b.Build(root, null);
         b.Finish();
         ContentChecks.Run(b, errors);
+        ShapeChecks.Run(b, errors);
     }
 
     /// <summary>The checked definition of a prefab, read on first use; null (reported) when unknown or broken.</summary>
