@@ -27,10 +27,14 @@ public static class PlayCommand
             // the first rewarded ad stays up for ever and every later one fails to show.
             Ads = RunSetup.AdsFor(o.Run.Ads) with { AutoClose = new HeadlessOptions().Ads.AutoClose },
         });
+        // What the host logged while it was being made (a preference file set aside) is part of the story too.
+        foreach (var e in host.Log.Entries)
+            if (e.Level != LogLevel.Debug) stdout.WriteLine(Format(e));
         host.Log.Written += e =>
         {
             if (e.Level != LogLevel.Debug) stdout.WriteLine(Format(e));
         };
+        PreferenceProblems.Attach(host.Prefs, stderr);
 
         setup.LoadFirstScene(host.Runtime);
         foreach (var press in o.Presses.OrderBy(p => p.Seconds))
