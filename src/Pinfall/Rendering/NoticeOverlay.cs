@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Pinfall.Rendering;
 
 /// <summary>
-/// A small strip at the top of the canvas, above the game and below the ads, telling the player that their progress
+/// A small strip near the bottom of the canvas (clear of the in-level buttons at the top and of the banner at the
+/// bottom edge), drawn above the game and below the ads, telling the player that their progress
 /// cannot be saved and where it was meant to go. It shows while the preference store reports a save problem and
 /// goes away by itself once a save succeeds again; it never takes a click.
 /// </summary>
@@ -15,6 +16,9 @@ public sealed class NoticeOverlay
     public const string Heading = "Progress cannot be saved";
 
     private const float Height = 150f;
+
+    // Room left under the strip for the bottom banner.
+    private const float Bottom = 200f;
     private const float HeadingSize = 48f;
     private const float DetailSize = 30f;
     private const int MaxDetailChars = 60;
@@ -48,7 +52,7 @@ public sealed class NoticeOverlay
         var lines = Lines(_prefs.SaveProblem, _prefs.FilePath);
         if (lines.Count == 0) return;
         var canvas = WorldView.Canvas(box);
-        var top = Letterbox.CanvasHeight / 2f;
+        var top = -Letterbox.CanvasHeight / 2f + Bottom + Height;
         var min = canvas.ToPixels(new Vector2(-Letterbox.CanvasWidth / 2f, top));
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Raylib.DrawRectangleRec(new Rectangle(min.X, min.Y, canvas.Length(Letterbox.CanvasWidth), canvas.Length(Height)), Strip);
