@@ -36,15 +36,17 @@ public sealed class NoticeOverlay
 
     /// <summary>
     /// The lines to show for a store, or none while its progress is kept: the heading, then the folder the file
-    /// belongs in (its end kept when the path is long, since the end names the game's own folder).
+    /// belongs in (when the path is long, its last whole folders, since the end names the game's own folder).
     /// </summary>
     public static IReadOnlyList<string> Lines(string? saveProblem, string? filePath)
     {
         if (saveProblem is null) return [];
         var folder = filePath is null ? null : Path.GetDirectoryName(filePath);
         if (string.IsNullOrEmpty(folder)) return [Heading];
-        var shown = folder.Length <= MaxDetailChars ? folder : "…" + folder[^(MaxDetailChars - 1)..];
-        return [Heading, "folder: " + shown];
+        if (folder.Length <= MaxDetailChars) return [Heading, "folder: " + folder];
+        var tail = folder[^(MaxDetailChars - 1)..];
+        var cut = tail.IndexOfAny(['/', '\\']);
+        return [Heading, "folder: …" + (cut > 0 ? tail[cut..] : tail)];
     }
 
     public void Draw(Letterbox box)
