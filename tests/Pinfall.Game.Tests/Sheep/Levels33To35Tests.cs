@@ -54,6 +54,8 @@ public sealed class Levels33To35Tests
             (int Level, string Pins)[] wins =
             [
                 (33, "1 2 4 5"), (33, "1 3 5 4"), (33, "3 1 4 5"), (33, "1 2 3 5 4"), (33, "1 4 5"),
+                (34, "3 2 1"), (34, "2 3 1"),
+                (35, "4 3 1 5"), (35, "4 5 3 1"), (35, "4 2 5 1 3"), (35, "4 1 2 3 5"),
             ];
             foreach (var (level, pins) in wins)
             {
@@ -84,6 +86,11 @@ public sealed class Levels33To35Tests
         // the gate opened while the lion lives: it walks left under the lamb's ledge and takes the lamb
         { 33, "5", "Lamb/1" },
         { 33, "3 5", "Lamb/1" },
+        // the gate opened while the snake lives: the big sheep walks to it and is struck
+        { 35, "5", "Sheep/1" },
+        // the lamb dropped onto the living snake
+        { 35, "1", "Lamb/1" },
+        { 35, "3 1", "Lamb/1" },
     };
 
     [Theory]
@@ -227,5 +234,101 @@ public sealed class Levels33To35Tests
         Assert.True(sheep.Transform.Position.X <= target);
         Assert.True(sheep.Transform.Position.X > target - 0.1f);
         Assert.True(game.Shown("hartparticals"));
+    }
+
+    public static TheoryData<int, string> OrdersLeftOpen => new()
+    {
+        // the sheep land in the lava: no later arrival retries the win
+        { 34, "1 2 3" },
+        { 34, "1 3 2" },
+        // water first: the lava cools in its hopper, the snake is never burnt
+        { 35, "3 4 5" },
+        { 35, "2 3 4 5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OrdersLeftOpen))]
+    public void Orders_that_spoil_the_puzzle_leave_the_level_open_with_the_retry_working(int level, string pins)
+    {
+        foreach (var gap in new[] { 1.05, 3.0 })
+        {
+            var game = Play(level, Rhythm(pins, 1, gap), 30);
+            Assert.False(GameManager.isLevelClear);
+            Assert.False(GameManager.isLevelFailed);
+            Assert.Empty(game.Popups);
+            Assert.Empty(game.Log.Of(LogLevel.Warning));
+        }
+    }
+
+    [Fact]
+    public void Level_34_is_won_at_the_second_landing_once_the_lava_has_gone_and_not_before()
+    {
+        var game = Play(34, Rhythm("3 2", 1, 1.05), 6);
+        Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
+        Assert.True(game.Find("StoneParent")!.Transform.ChildCount > 0);
+        Assert.True(game.Press("PinParent1"));
+        Assert.True(game.RunUntil(() => Level34.Bigsheepbase || Level34.smallsheepbase, 3));
+        Assert.False(GameManager.isLevelClear);
+        Assert.True(game.RunUntil(() => Level34.Bigsheepbase && Level34.smallsheepbase, 2));
+        Assert.True(GameManager.isLevelClear);
+        Assert.Null(game.Find("Sheep")!.GetComponent<RigidBody>());
+        Assert.Null(game.Find("Lamb")!.GetComponent<RigidBody>());
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 3));
+        AssertOwnPopup(game, "popup: clear");
+    }
+
+    [Fact]
+    public void Level_34s_sheep_landing_with_the_last_pin_still_in_leave_it_open_for_good()
+    {
+        // pin 1 right after pin 3: both sheep are down before pin 2 is pulled, and pin 2 brings no new landing
+        var game = Play(34, "PinParent3@1 PinParent1@4", 6);
+        Assert.True(Level34.Bigsheepbase && Level34.smallsheepbase);
+        Assert.True(game.Press("PinParent2"));
+        game.RunSeconds(10);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_35s_big_sheep_waits_at_the_rim_for_the_lamb_and_clears_on_its_landing()
+    {
+        var game = Play(35, Rhythm("4 3 5", 1, 2), 12);
+        var sheep = game.Find("Sheep")!;
+        Assert.Null(game.Find("Snake"));
+        Assert.True(sheep.Transform.Position.X <= game.Find("Markers/Target")!.Transform.Position.X);
+        Assert.Equal("1-idle sheep", sheep.GetComponent<Pinfall.Platform.Animation.SkeletonAnimation>()!.ClipOnTrack(0));
+        Assert.False(GameManager.isLevelClear);
+
+        Assert.True(game.Press("PinParent1"));
+        Assert.True(game.RunUntil(() => Level35.smallsheepbase, 3));
+        game.RunFrames(1);
+        Assert.True(GameManager.isLevelClear);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 3));
+        AssertOwnPopup(game, "popup: clear");
+    }
+
+    [Fact]
+    public void Level_35s_snake_fights_once_the_big_sheep_struck_it_leaves_the_lamb_alone()
+    {
+        var game = Play(35, "PinParent5@1", 1.1);
+        Assert.True(game.RunUntil(() => Child(game, "Sheep", 1).ActiveSelf, 5));
+        // the lamb dropped into the snake after the fight: presses are refused, so let its floor go by hand
+        game.Find("PinParent1")!.GetComponent<Movepin>()!.canmove = true;
+        Assert.True(game.RunUntil(() => Level35.SnakeSmall, 3));
+        game.RunSeconds(4);
+        Assert.False(Child(game, "Lamb", 1).ActiveSelf);
+        AssertOwnPopup(game, "popup: failed");
+    }
+
+    [Fact]
+    public void Level_35s_snake_taken_away_after_its_strike_is_not_driven_again()
+    {
+        var game = Play(35, "PinParent5@1", 1.1);
+        Assert.True(game.RunUntil(() => Child(game, "Sheep", 1).ActiveSelf, 5));
+        // a remover takes the snake before it settles back into its rest pose
+        game.Runtime.Scene.Destroy(game.Find("Snake"));
+        game.RunSeconds(4);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        Assert.Equal(["popup: failed"], game.Popups);
     }
 }
