@@ -26,19 +26,26 @@ internal static class StepRatio
         foreach (var drops in new[] { 300, 3000 })
         {
             var measured = drops >= 3000 ? 40 : 100;
-            var pour = new List<double>();
-            var sleep = new List<double>();
+            var pour = new List<Interleaved>();
+            var sleep = new List<Interleaved>();
             for (var r = 0; r < rounds; r++)
             {
                 pour.Add(Measure(drops, before: drops >= 3000 ? 60 : 30, measured, asleep: false));
                 sleep.Add(Measure(drops, before: drops >= 3000 ? 300 : 250, measured, asleep: true));
             }
-            yield return new Row($"step, stay listeners / bare Aether, {drops} drops pouring", Stats.Median(pour), "x", 1.2);
-            yield return new Row($"step, stay listeners / bare Aether, {drops} drops sleeping pile", Stats.Median(sleep), "x", 1.2);
+            yield return Summary($"step, stay listeners / bare Aether, {drops} drops pouring", pour, measured);
+            yield return Summary($"step, stay listeners / bare Aether, {drops} drops sleeping pile", sleep, measured);
         }
     }
 
-    private static double Measure(int drops, int before, int measured, bool asleep)
+    private static Row Summary(string name, List<Interleaved> runs, int steps)
+    {
+        var a = runs.Sum(r => r.ASeconds) / (runs.Count * steps) * 1e6;
+        var b = runs.Sum(r => r.BSeconds) / (runs.Count * steps) * 1e6;
+        return new Row(name, Stats.Median(runs.Select(r => r.Ratio).ToList()), "x", 1.2, $"({a:0} vs {b:0} us a step)");
+    }
+
+    private static Interleaved Measure(int drops, int before, int measured, bool asleep)
     {
         var (runtime, bodies) = BuildScene(drops);
         var bare = BuildBare(drops);
@@ -60,7 +67,7 @@ internal static class StepRatio
             timing.Chunk(
                 () => { for (var k = 0; k < Chunk; k++) runtime.Physics.Step(Step); },
                 () => { for (var k = 0; k < Chunk; k++) bare.Step(Step); });
-        return timing.Ratio;
+        return timing;
     }
 
     private static (int columns, float halfWidth, float height) Tank(int drops)
