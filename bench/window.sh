@@ -2,7 +2,7 @@
 # The window's figures under Xvfb: median fps and peak resident memory on the empty scene, the home screen, the
 # liquid pool, level 12 with a pin pulled, and (memory only, short runs) every level.
 # Usage: bench/window.sh [ROOT...]   each ROOT is a checkout with a Release build of src/Pinfall
-# (dotnet build src/Pinfall -c Release). With several roots the runs alternate between them, so a busy machine
+# (dotnet build src/Pinfall -c Release); PASSES, FRAMES, LEVELS and LEVEL_FRAMES shorten a run. With several roots the runs alternate between them, so a busy machine
 # weighs on each alike; every line names the root it came from.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -26,7 +26,7 @@ run() { # root label args...
   printf '%-16s %-26s median %5s fps  peak RSS %4d MB  | %s\n' "$(basename "$root")" "$label" "$median_fps" $((rss / 1024)) "$line"
 }
 
-for pass in 1 2; do
+for pass in $(seq 1 "${PASSES:-2}"); do
   for root in "${roots[@]}"; do
     run "$root" empty --scene "$here/empty.yaml" --frames "$frames" --report-fps
     run "$root" home --level 0 --frames "$frames" --report-fps
@@ -36,6 +36,6 @@ for pass in 1 2; do
 done
 for level in $levels; do
   for root in "${roots[@]}"; do
-    run "$root" "level $level (memory)" --level "$level" --press PinParent1@1 --frames 240 --report-fps
+    run "$root" "level $level (memory)" --level "$level" --press PinParent1@1 --frames "${LEVEL_FRAMES:-240}" --report-fps
   done
 done
