@@ -13,6 +13,8 @@ public sealed class Scene
     private readonly List<(double due, SceneObject? obj, Component? comp, long seq)> _pendingDestroy = new();
     private long _destroySeq;
     private readonly Stack<SceneObject> _walk = new();
+    private readonly Stack<SceneObject> _lookupWalk = new();
+    private readonly List<SceneObject> _lookup = new();
     private ShownSet _shown = ShownSet.Empty;
     private int _structureVersion;
     private int _shownVersion = -1;
@@ -31,6 +33,28 @@ public sealed class Scene
     /// leaves: the shown set is made again the next time somebody asks for it, not every frame.
     /// </summary>
     internal void StructureChanged() => _structureVersion++;
+
+    /// <summary>
+    /// The shown objects in hierarchy order for a lookup: the shown set when it is current, else a walk of the tree
+    /// into a reused list. A scene that changes between lookups (a cascade of stones each made and then looked
+    /// for) costs a walk per lookup, as it always did, rather than a new set each time.
+    /// </summary>
+    private List<SceneObject> ShownObjectsForLookup()
+    {
+        if (_shownVersion == _structureVersion) return _shown.Objects;
+        _lookup.Clear();
+        _lookupWalk.Clear();
+        for (var i = _roots.Count - 1; i >= 0; i--) _lookupWalk.Push(_roots[i]);
+        while (_lookupWalk.Count > 0)
+        {
+            var o = _lookupWalk.Pop();
+            if (!o.IsAlive || !o.ActiveSelf) continue;
+            _lookup.Add(o);
+            var ch = o.Transform.Children;
+            for (var i = ch.Count - 1; i >= 0; i--) _lookupWalk.Push(ch[i].Owner);
+        }
+        return _lookup;
+    }
 
     /// <summary>The shown objects, components and behaviours as they are now (see <see cref="ShownSet"/>).</summary>
     internal ShownSet Shown
@@ -114,7 +138,7 @@ public sealed class Scene
             var t = root.Transform.Find(parts[1]);
             return t is not null && t.Owner.ActiveInHierarchy ? t.Owner : null;
         }
-        var shown = Shown.Objects;
+        var shown = ShownObjectsForLookup();
         for (var i = 0; i < shown.Count; i++)
             if (shown[i].Name == name) return shown[i];
         return null;
@@ -137,7 +161,7 @@ public sealed class Scene
 
     public SceneObject? FindWithTag(string tag)
     {
-        var shown = Shown.Objects;
+        var shown = ShownObjectsForLookup();
         for (var i = 0; i < shown.Count; i++)
             if (shown[i].Tag == tag) return shown[i];
         return null;
@@ -146,7 +170,7 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        var shown = Shown.Objects;
+        var shown = ShownObjectsForLookup();
         for (var i = 0; i < shown.Count; i++)
             if (shown[i].Tag == tag) list.Add(shown[i]);
         return list;
@@ -154,9 +178,13 @@ public sealed class Scene
 
     public T? FindOfType<T>() where T : class
     {
-        var shown = Shown.Components;
+        var shown = ShownObjectsForLookup();
         for (var i = 0; i < shown.Count; i++)
-            if (shown[i] is T t && shown[i].IsAlive && (shown[i] is not Behaviour b || b.Enabled)) return t;
+        {
+            var components = shown[i].Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is T t && components[j].IsAlive && (components[j] is not Behaviour b || b.Enabled)) return t;
+        }
         return null;
     }
 
