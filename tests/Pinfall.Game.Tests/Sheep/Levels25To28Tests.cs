@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Pinfall.Game.Levels.Sheep;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Physics;
+using Pinfall.Platform.Rendering;
+
+namespace Pinfall.Game.Tests.Sheep;
+
+/// <summary>
+/// Sheep levels 25 to 28 played from their scene files under real physics: the dog, the pit and the lava of level
+/// 25, the knife and the stone of level 26, the water over lava of level 27 and the lamb over lava of level 28 decide
+/// whether a pin order clears, fails through the level's own sequence, or only marks the level lost.
+/// </summary>
+[Collection("Game")]
+public sealed class Levels25To28Tests
+{
+    private const string FailRescue = "no failure sequence: opening the failed popup";
+    private const string ClearRescue = "no clear sequence: opening the clear popup";
+
+    private static GameFixture Load(int level)
+    {
+        var game = new GameFixture("sheep");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
+        return game;
+    }
+
+    /// <summary>
+    /// Presses the pins of <paramref name="order"/> (their numbers) from <paramref name="first"/> seconds on,
+    /// <paramref name="gap"/> apart, each one only while the level is open, then plays on <paramref name="after"/>
+    /// seconds; every body that leaves the camera's view on the way is noted.
+    /// </summary>
+    private static (GameFixture Game, List<string> Escaped) Run(int level, string order, double gap, double first = 1.0, double after = 14)
+    {
+        var game = Load(level);
+        var camera = game.Runtime.MainCamera!;
+        var c = new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);
+        var half = new Vector2(camera.OrthographicSize * Camera.CanvasWidth / Camera.CanvasHeight, camera.OrthographicSize);
+        var escaped = new List<string>();
+        var seen = new HashSet<RigidBody>();
+        void Until(double t)
+        {
+            while (game.Time < t)
+            {
+                game.RunFrames(1);
+                foreach (var body in game.Runtime.Scene.FindAllOfType<RigidBody>())
+                {
+                    var p = body.Transform.Position;
+                    if ((MathF.Abs(p.X - c.X) > half.X || MathF.Abs(p.Y - c.Y) > half.Y) && seen.Add(body))
+                        escaped.Add(string.Create(CultureInfo.InvariantCulture, $"{body.Object.Name} at {game.Time:0.00} s ({p.X:0.00}, {p.Y:0.00})"));
+                }
+            }
+        }
+
+        var pins = order.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        for (var i = 0; i < pins.Length; i++)
+        {
+            Until(first + gap * i);
+            if (!GameManager.isLevelClear && !GameManager.isLevelFailed) game.Press($"PinParent{pins[i]}");
+        }
+        Until(game.Time + after);
+        return (game, escaped);
+    }
+
+    private static string Outcome() =>
+        GameManager.isLevelClear ? "cleared" : GameManager.isLevelFailed ? "failed" : "open";
+
+    public static TheoryData<int, string, double, double> WinningRuns
+    {
+        get
+        {
+            var rows = new TheoryData<int, string, double, double>();
+            void Add(int level, params string[] orders)
+            {
+                foreach (var order in orders)
+                {
+                    foreach (var gap in new[] { 1.05, 2, 4 }) rows.Add(level, order, gap, 1.0);
+                    // a player who looks the level over first
+                    rows.Add(level, order, 2, 10);
+                }
+            }
+            Add(26, "2 1");
+            return rows;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WinningRuns))]
+    public void A_winning_order_clears_through_the_celebration_at_any_rhythm(int level, string order, double gap, double first)
+    {
+        var (game, escaped) = Run(level, order, gap, first);
+
+        Assert.True(Outcome() == "cleared", $"level {level}, {order} at {gap} s: {Outcome()}");
+        var popup = Assert.Single(game.PopupEvents);
+        Assert.Equal(PopupKind.Clear, popup.Kind);
+        Assert.False(popup.ByRescue);
+        Assert.True(game.Shown("hartparticals"));
+        Assert.Empty(escaped);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<int, string, double, string> FailingRuns
+    {
+        get
+        {
+            var rows = new TheoryData<int, string, double, string>();
+            void Add(int level, string order, string victim)
+            {
+                foreach (var gap in new[] { 1.05, 2, 4 }) rows.Add(level, order, gap, victim);
+            }
+            // the knife dropped while the stone is still held falls on the big sheep
+            Add(26, "1", "Sheep/1");
+            return rows;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FailingRuns))]
+    public void A_losing_order_ends_in_the_levels_own_failure_sequence(int level, string order, double gap, string victim)
+    {
+        var (game, escaped) = Run(level, order, gap);
+
+        Assert.Equal("failed", Outcome());
+        var popup = Assert.Single(game.PopupEvents);
+        Assert.Equal(PopupKind.Failed, popup.Kind);
+        Assert.False(popup.ByRescue);
+        Assert.Contains("lose-level", game.SoundsPlayed);
+        var parts = victim.Split('/');
+        var marker = game.Find(parts[0])!.Transform.GetChild(int.Parse(parts[1], CultureInfo.InvariantCulture)).Object;
+        Assert.True(marker.ActiveSelf, $"{victim} should show");
+        Assert.Empty(escaped);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_26s_knife_strikes_the_stone_on_her_back_and_the_effect_shows_where_the_stone_was()
+    {
+        var (game, _) = Run(26, "2 1", 1.05, after: 1.5);
+
+        Assert.True(Level26.Bigsheepbase);
+        Assert.True(Level26.Isstone);
+        Assert.False(game.Find("Sheep")!.Transform.GetChild(1).Object.ActiveSelf);
+        Assert.Contains("stone-hit", game.SoundsPlayed);
+        Assert.Equal(Level26.Exppos, game.Find("Exp")!.Transform.Position);
+        // the stone is neither stripped nor destroyed by its touch of her
+        Assert.NotNull(game.Find("Stone")!.GetComponent<RigidBody>());
+    }
+}
