@@ -82,6 +82,7 @@ public sealed class Levels25To28Tests
                 }
             }
             Add(26, "2 1");
+            Add(28, "2 3 1", "3 2 1");
             return rows;
         }
     }
@@ -132,6 +133,56 @@ public sealed class Levels25To28Tests
         Assert.True(marker.ActiveSelf, $"{victim} should show");
         Assert.Empty(escaped);
         Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<int, string> LostAtThePress => new()
+    {
+        // the lamb let down before both tanks
+        { 28, "1" },
+        { 28, "2 1" },
+        { 28, "3 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostAtThePress))]
+    public void An_order_marked_lost_at_the_press_shows_nothing_and_leaves_the_popup_to_the_rescue(int level, string order)
+    {
+        var (game, escaped) = Run(level, order, 1.05, after: 1.6);
+
+        Assert.True(GameManager.isLevelFailed);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(game.Popups);
+        // every pin still in refuses the press: none of them slides out and goes
+        var left = Enumerable.Range(1, 4).Select(n => $"PinParent{n}").Where(n => game.Find(n) is not null).ToList();
+        foreach (var pin in left)
+        {
+            game.Press(pin);
+            game.RunSeconds(1.1);
+        }
+        game.RunSeconds(1);
+        Assert.All(left, pin => Assert.NotNull(game.Find(pin)));
+        Assert.DoesNotContain("lose-level", game.SoundsPlayed);
+
+        game.RunSeconds(14);
+        var popup = Assert.Single(game.PopupEvents);
+        Assert.Equal(PopupKind.Failed, popup.Kind);
+        Assert.True(popup.ByRescue);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(escaped);
+    }
+
+    [Fact]
+    public void Level_28s_big_sheep_still_walks_to_the_lamb_after_a_wrong_pin_but_the_clear_is_refused()
+    {
+        var (game, _) = Run(28, "1", 1.05, after: 5);
+
+        Assert.True(Level28.smallsheepbase);
+        Assert.True(Level28.Bigsheepbase);
+        var target = game.Find("Markers/Target")!.Transform.Position.X;
+        Assert.True(game.Find("Sheep")!.Transform.Position.X <= target + 1e-3);
+        Assert.False(GameManager.isLevelClear);
+        Assert.False(game.Shown("hartparticals"));
+        Assert.Empty(game.Popups);
     }
 
     [Fact]
