@@ -82,6 +82,7 @@ public sealed class Levels25To28Tests
                 }
             }
             Add(26, "2 1");
+            Add(27, "2 4 3 1", "4 2 3 1");
             Add(28, "2 3 1", "3 2 1");
             return rows;
         }
@@ -137,6 +138,12 @@ public sealed class Levels25To28Tests
 
     public static TheoryData<int, string> LostAtThePress => new()
     {
+        // the tank opened onto the sloping floor, or the gate opened before the tank, while lava remains
+        { 27, "3" },
+        { 27, "1" },
+        { 27, "2 3" },
+        { 27, "4 3" },
+        { 27, "2 4 1" },
         // the lamb let down before both tanks
         { 28, "1" },
         { 28, "2 1" },
@@ -183,6 +190,43 @@ public sealed class Levels25To28Tests
         Assert.False(GameManager.isLevelClear);
         Assert.False(game.Shown("hartparticals"));
         Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_27s_celebration_marks_the_level_won_so_the_retry_and_the_skip_refuse_until_the_popup()
+    {
+        var (game, _) = Run(27, "2 4 3 1", 1.05, after: 0);
+        Assert.True(game.RunUntil(() => game.Shown("hartparticals"), 12));
+        Assert.True(GameManager.isLevelClear);
+        var loads = game.SceneLoads.Count;
+
+        game.Press("RetryBtn");
+        game.Press("SkipBtn");
+        game.RunFrames(2);
+        Assert.Equal(loads, game.SceneLoads.Count);
+        Assert.False(GameManager.isskipvideo);
+
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 4));
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.Equal(28, game.Prefs.GetInt("LevelNo"));
+    }
+
+    [Fact]
+    public void Level_27s_sheep_wait_for_the_last_of_the_lava_and_keep_their_bodies_if_they_arrive_before_it_is_gone()
+    {
+        var (game, _) = Run(27, "2 4 3 1", 1.05, after: 0.2);
+        // the gate is open and the water is still on its way down: nobody walks yet
+        Assert.True(game.Find("LavaParent")!.Transform.ChildCount > 0);
+        var lambAt = game.Find("Lamb")!.Transform.Position.X;
+        game.RunFrames(5);
+        Assert.Equal(lambAt, game.Find("Lamb")!.Transform.Position.X, 0.01f);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text.EndsWith("Walk Here...", StringComparison.Ordinal));
+
+        // a sheep put on the goal while lava remains has arrived, but stands on its own legs
+        game.Find("Lamb")!.Transform.Position = new Vector3(-1.2f, -2.9f, 0);
+        game.RunFrames(3);
+        Assert.True(Level27.smallsheepbase);
+        Assert.NotNull(game.Find("Lamb")!.GetComponent<RigidBody>());
     }
 
     [Fact]
