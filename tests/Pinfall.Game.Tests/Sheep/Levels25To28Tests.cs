@@ -81,6 +81,8 @@ public sealed class Levels25To28Tests
                     rows.Add(level, order, 2, 10);
                 }
             }
+            // the dog dropped into its pit before the gate opens; the lamb and the water never both out while the gate is shut
+            Add(25, "3 4 1 2", "3 4 2 1", "1 3 4 2", "3 1 4 2", "2 3 4 1", "3 2 4 1");
             Add(26, "2 1");
             Add(27, "2 4 3 1", "4 2 3 1");
             Add(28, "2 3 1", "3 2 1");
@@ -112,6 +114,9 @@ public sealed class Levels25To28Tests
             {
                 foreach (var gap in new[] { 1.05, 2, 4 }) rows.Add(level, order, gap, victim);
             }
+            // the gate opened with the dog still there: it runs at the big sheep and bites her
+            Add(25, "4", "Sheep/1");
+            Add(25, "2 4", "Sheep/1");
             // the knife dropped while the stone is still held falls on the big sheep
             Add(26, "1", "Sheep/1");
             return rows;
@@ -138,6 +143,9 @@ public sealed class Levels25To28Tests
 
     public static TheoryData<int, string> LostAtThePress => new()
     {
+        // the lamb and the water both out while the gate is shut: nothing lets the dog go
+        { 25, "1 2" },
+        { 25, "2 1" },
         // the tank opened onto the sloping floor, or the gate opened before the tank, while lava remains
         { 27, "3" },
         { 27, "1" },
@@ -227,6 +235,68 @@ public sealed class Levels25To28Tests
         game.RunFrames(3);
         Assert.True(Level27.smallsheepbase);
         Assert.NotNull(game.Find("Lamb")!.GetComponent<RigidBody>());
+    }
+
+    [Fact]
+    public void Level_25s_dog_dropped_into_its_pit_is_gone_and_a_gate_opened_after_it_sends_nobody_running()
+    {
+        var (game, _) = Run(25, "3", 1.05, after: 0);
+        var dog = game.Find("Dog")!;
+        Assert.True(game.RunUntil(() => dog.Transform.GetChild(1).Object.ActiveSelf, 2));
+        Assert.True(game.RunUntil(() => !dog.IsAlive, 2));
+
+        Assert.True(game.Press("PinParent4"));
+        game.RunSeconds(3);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text.EndsWith("Walk Here...", StringComparison.Ordinal));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_25s_running_dog_bites_the_lamb_it_meets_runs_on_through_it_and_the_failure_sequence_follows()
+    {
+        var (game, _) = Run(25, "", 1.05, after: 0.5);
+        // no pin order puts the lamb in the dog's way: stand it on the ground past the goal, in front
+        // of the big sheep
+        var lamb = game.Find("Lamb")!;
+        lamb.Transform.Position = new Vector3(1.0f, -3f, 0);
+        Assert.True(game.Press("PinParent4"));
+        Assert.True(game.RunUntil(() => Level25.issmallDie, 6));
+        var dog = game.Find("Dog")!;
+        var metAt = dog.Transform.Position.X;
+        game.RunFrames(2);
+
+        Assert.True(lamb.Transform.GetChild(1).Object.ActiveSelf);
+        Assert.Contains("dog-bark", game.SoundsPlayed);
+        // the dog goes through the lamb and on to the big sheep
+        Assert.True(game.RunUntil(() => game.Find("Sheep")!.Transform.GetChild(1).Object.ActiveSelf, 6));
+        Assert.True(dog.Transform.Position.X > metAt + 1);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 4));
+        var popup = Assert.Single(game.PopupEvents);
+        Assert.Equal(PopupKind.Failed, popup.Kind);
+        Assert.False(popup.ByRescue);
+    }
+
+    [Fact]
+    public void Level_25s_big_sheep_waits_for_the_dog_to_go_before_she_walks()
+    {
+        // the lamb down; the lava taken away by hand, since the only water there is would mark the level lost now
+        var (game, _) = Run(25, "1", 1.05, after: 2);
+        foreach (var drop in game.Find("LavaParent")!.Transform.Children.ToArray()) game.Runtime.Scene.Destroy(drop.Object);
+        var sheep = game.Find("Sheep")!;
+        var at = sheep.Transform.Position.X;
+        game.RunSeconds(3);
+        Assert.True(Level25.smallsheepbase);
+        Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
+        Assert.Equal(at, sheep.Transform.Position.X, 0.01f);
+        Assert.False(GameManager.isLevelClear);
+
+        // the dog dropped into its pit: she walks once it is gone
+        Assert.True(game.Press("PinParent3"));
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 4));
+        Assert.Null(game.Find("Dog"));
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 8));
+        Assert.Equal(["popup: clear"], game.Popups);
     }
 
     [Fact]
