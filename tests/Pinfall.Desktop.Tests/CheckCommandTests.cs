@@ -40,7 +40,9 @@ public sealed partial class CheckCommandTests : IDisposable
     public void Overlapping_press_areas_are_printed_as_warnings_and_the_check_still_passes()
     {
         Directory.CreateDirectory(Path.Combine(_dir, "scenes"));
-        File.WriteAllText(Path.Combine(_dir, "build.yaml"), "series:\n  sheep: [scenes/pins.yaml]\n");
+        // The pins stand in a scene outside the build list: check reads every scene file all the same.
+        File.WriteAllText(Path.Combine(_dir, "build.yaml"), "series:\n  sheep: [scenes/home.yaml]\n");
+        File.WriteAllText(Path.Combine(_dir, "scenes", "home.yaml"), "objects:\n  - { name: Home, components: [ { type: HomeMamanger } ] }\n");
         const string pin = "{ type: BoxCollider, IsTrigger: true, Size: [2, 0.8] }, { type: Movepin, Speed: 7 }";
         File.WriteAllText(Path.Combine(_dir, "scenes", "pins.yaml"),
             $"objects:\n  - {{ name: PinParent1, components: [ {pin} ] }}\n  - {{ name: PinParent2, position: [1, 0.5], components: [ {pin} ] }}\n");
@@ -49,7 +51,7 @@ public sealed partial class CheckCommandTests : IDisposable
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("scenes/pins.yaml:3:5: warning: press areas of 'PinParent2' and 'PinParent1' overlap: a press there may take the wrong one", r.Lines);
-        Assert.Equal("content ok: 2 files", r.Lines[^1]);
+        Assert.Equal("content ok: 3 files", r.Lines[^1]);
     }
 
     [GeneratedRegex(@"^[\w./-]+\.yaml:\d+:\d+: .+")]

@@ -11,6 +11,7 @@ namespace Pinfall.Game.Shell;
 /// buttons, and moves the game on, wrapping from level 20 back to level 1 with the all-levels-cleared panel.
 /// The level number is always read from the preference "LevelNo", never cached.
 /// </summary>
+[SceneRole(SceneRole.Level)]
 public sealed partial class GameManager : Behaviour
 {
     /// <summary>

@@ -9,6 +9,7 @@ namespace Pinfall.Game.Shell;
 /// The home screen: the level to play, the coins and the version, the play button, the settings popup with its
 /// three toggles and the privacy-policy link, a thief walking to and fro, and the back key that quits.
 /// </summary>
+[SceneRole(SceneRole.Home)]
 public sealed class HomeMamanger : Behaviour
 {
     /// <summary>The key of the privacy-policy address in the build settings.</summary>
@@ -31,8 +32,23 @@ public sealed class HomeMamanger : Behaviour
 
     public override void OnCreate()
     {
-        if (Services.Prefs.GetInt("LevelNo") > GameManager.LastLevel) Services.Prefs.SetInt("LevelNo", 1);
+        var stored = Services.Prefs.GetInt("LevelNo");
+        var playable = PlayableLevel(stored, Runtime.Content?.SceneCount ?? 0);
+        if (playable != stored) Services.Prefs.SetInt("LevelNo", playable);
         Services.App.TargetFrameRate = 60;
+    }
+
+    /// <summary>
+    /// The level the play button opens for a stored "LevelNo": a finished game (past level 20) wraps to level 1,
+    /// and a value no level has (0 or less, from a hand-edited or damaged file, or past the series' last scene)
+    /// is brought back into the series, so the button never reloads the home screen for ever. A series without
+    /// levels keeps 1; its play button then reports the missing level.
+    /// </summary>
+    public static int PlayableLevel(int stored, int sceneCount)
+    {
+        if (stored < 1 || stored > GameManager.LastLevel) return 1;
+        var last = sceneCount - 1;
+        return last >= 1 && stored > last ? last : stored;
     }
 
     public override void OnStart()

@@ -28,6 +28,9 @@ internal sealed class ComponentTypes
             }
     }
 
+    /// <summary>Every component class content can name.</summary>
+    public IEnumerable<Type> All => _byName.Values.SelectMany(l => l);
+
     /// <summary>The type named <paramref name="name"/>, or null with the reason (unknown or ambiguous).</summary>
     public Type? Resolve(string name, out string problem)
     {

@@ -162,6 +162,18 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         BuildInto(scene, name);
     }
 
+    /// <summary>
+    /// Every error of a scene file outside or inside the series, found without building it into a live scene
+    /// (empty when it would build). Hosts call it before the first frame so a bad <c>--scene</c> is a message, not
+    /// a crash; a file that checked clean is not read again when it is built.
+    /// </summary>
+    public IReadOnlyList<ContentError> CheckSceneFile(string path)
+    {
+        var errors = new ErrorList();
+        CheckScene(SceneName(path), errors);
+        return errors.Sorted();
+    }
+
     public SceneObject InstantiateResource(Scene scene, string name, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -184,6 +196,9 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
 
     // ---- checking ----
 
+    /// <summary>The object entries of a scene that checked clean, or null when it did not (or was never read).</summary>
+    internal IReadOnlyList<ObjectDef>? CheckedScene(string name) => _scenes.GetValueOrDefault(name);
+
     /// <summary>Reads, checks and test-builds one scene file (a name from <see cref="SceneName"/> or build.yaml).</summary>
     internal void CheckScene(string name, ErrorList errors)
     {
@@ -198,14 +213,16 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         var r = new YamlReader(name, errors);
         var roots = new ObjectReader(r, this).ReadScene(YamlFile.Load(full, name, errors));
         _scenes[name] = roots;
-        TestBuild(name, errors, roots);
+        // Counted before the test build, which would otherwise build every one of a runaway repeat's copies.
+        if (ContentLimits.CheckSceneSize(roots, errors)) TestBuild(name, errors, roots);
         // Only a file that checked clean counts as checked: a wrong one is checked (and refused) again next time.
         if (errors.Count > before) _scenes.Remove(name);
     }
 
     private void CheckPrefab(string name, ErrorList errors)
     {
-        if (PrefabFor(name, null, errors) is { } def) TestBuild(PrefabFileName(name), errors, [Instance(def)]);
+        if (PrefabFor(name, null, errors) is { } def && ContentLimits.CheckSceneSize([Instance(def)], errors))
+            TestBuild(PrefabFileName(name), errors, [Instance(def)]);
     }
 
     /// <summary>Builds into a throwaway runtime to find what only the built tree shows (references, clips).</summary>
@@ -216,6 +233,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         foreach (var root in roots) b.Build(root, null);
         b.Finish();
         ContentChecks.Run(b, errors);
+        ShapeChecks.Run(b, errors);
         if (PressAreaWarnings is { } w) ContentChecks.RunPressAreas(b, w);
     }
 

@@ -64,6 +64,7 @@ internal static class SoundReader
             }
         }
         if (!ok) return null;
+        if (!ContentLimits.CheckSound(s, message => r.Error(body, message))) return null;
         if (s.Notes.Count > 0)
         {
             if (!hasNote) { r.Error(body, $"{what}: notes need 'note' (seconds per note)"); return null; }

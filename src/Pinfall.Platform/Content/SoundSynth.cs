@@ -16,6 +16,9 @@ public static class SoundSynth
     public static AudioClip Synthesize(SoundDef sound)
     {
         ArgumentNullException.ThrowIfNull(sound);
+        // Checked content never gets here with a longer sound; a description built in code must not either.
+        string? tooLong = null;
+        if (!ContentLimits.CheckSound(sound, message => tooLong = message)) throw new ArgumentOutOfRangeException(nameof(sound), tooLong);
         var part = sound.SamplesPerPart(SampleRate);
         var notes = sound.Notes.Count > 0 ? sound.Notes : new[] { sound.Frequency };
         var repeat = sound.Notes.Count > 0 ? Math.Max(1, sound.Repeat) : 1;

@@ -69,9 +69,9 @@ internal sealed class ValueReader(YamlReader r, ContentLibrary lib)
     public static bool IsSpriteMember(string member) =>
         member is "Sprite" or "sprite" || member.EndsWith("Sprite", StringComparison.Ordinal);
 
-    /// <summary>Colour fields are strings named Color, color or ending in Color.</summary>
+    /// <summary>Colour fields are strings named Color, color or ending in Color, and a camera's Background.</summary>
     public static bool IsColorMember(string member) =>
-        member is "Color" or "color" || member.EndsWith("Color", StringComparison.Ordinal);
+        member is "Color" or "color" or "Background" || member.EndsWith("Color", StringComparison.Ordinal);
 
     private FieldValue? ReadString(YamlNode node, string what, Type owner, string member)
     {

@@ -10,13 +10,22 @@ internal static class YamlFile
     public static YamlNode? Load(string fullPath, string name, ErrorList errors)
     {
         string text;
-        try { text = File.ReadAllText(fullPath); }
-        catch (IOException e) { errors.Add(name, 1, 1, $"cannot read the file: {e.Message}"); return null; }
+        try
+        {
+            if (!ContentLimits.CheckFileSize(name, new FileInfo(fullPath).Length, errors)) return null;
+            text = File.ReadAllText(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(name, 1, 1, $"cannot read the file: {e.Message}");
+            return null;
+        }
         return Parse(text, name, errors);
     }
 
     public static YamlNode? Parse(string text, string name, ErrorList errors)
     {
+        if (!ContentLimits.CheckText(name, text, errors) || !ContentLimits.CheckNesting(name, text, errors)) return null;
         var stream = new YamlStream();
         try
         {

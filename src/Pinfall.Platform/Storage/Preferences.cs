@@ -22,7 +22,9 @@ public sealed class Preferences
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Action<string>? _warn;
+    private readonly List<string> _problems = new();
     private bool _writable;
+    private string? _saveProblem;
 
     private Preferences(string? path, Action<string>? warn)
     {
@@ -37,22 +39,49 @@ public sealed class Preferences
     /// <summary>The file behind the store, or null for an in-memory store.</summary>
     public string? FilePath => _path;
 
+    /// <summary>
+    /// Every problem the store has reported (a file set aside, entries skipped, a save that failed), oldest first,
+    /// each cause once. Hosts that attach after <see cref="Open"/> read the earlier ones here.
+    /// </summary>
+    public IReadOnlyList<string> Problems => _problems;
+
+    /// <summary>Raised with each new problem, after it was passed to the warning callback.</summary>
+    public event Action<string>? ProblemReported;
+
+    /// <summary>
+    /// Why the player's progress is not being kept on disk right now (the last save failed, or the file could not
+    /// be read or set aside, so it is left alone), or null while it is, and for an in-memory store. A save that
+    /// succeeds again clears it.
+    /// </summary>
+    public string? SaveProblem => _saveProblem;
+
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     /// <summary>A store that keeps nothing on disk (tests, runs without a data folder).</summary>
     public static Preferences InMemory() => new(null, null);
 
     /// <summary>
-    /// Opens the store in <paramref name="dataDir"/> (created when missing). A file that cannot be understood is
-    /// renamed aside to <c>prefs.json.corrupt-N</c>, reported through <paramref name="warn"/>, and the store starts
-    /// from defaults; if it cannot even be moved aside the store stays in memory so that the old file is never
-    /// overwritten.
+    /// Opens the store in <paramref name="dataDir"/> (created when missing). Entries of the wrong type, of an
+    /// unknown section or given twice are skipped and reported, and a copy of the file as it was is kept as
+    /// <c>prefs.json.corrupt-N</c>; the rest is read. A file that cannot be understood at all is renamed aside to
+    /// <c>prefs.json.corrupt-N</c>, reported through <paramref name="warn"/>, and the store starts from defaults;
+    /// if it cannot even be moved aside, or the folder cannot be made, the store keeps its values in memory only
+    /// (see <see cref="SaveProblem"/>) so that the old file is never overwritten.
     /// </summary>
     public static Preferences Open(string dataDir, Action<string>? warn)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
-        Directory.CreateDirectory(dataDir);
         var prefs = new Preferences(Path.Combine(dataDir, FileName), warn);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            prefs._writable = false;
+            prefs.Report($"preferences folder {dataDir} cannot be made ({e.Message}); progress will not be saved", saveProblem: true);
+            return prefs;
+        }
         prefs.Load();
         return prefs;
     }
@@ -138,19 +167,37 @@ public sealed class Preferences
         var temp = _path + ".tmp";
         try
         {
+            // Rename replaces a file whatever its own permissions; a file the player made read-only stays as it is.
+            if (File.Exists(_path) && IsReadOnly(_path)) throw new UnauthorizedAccessException($"{_path} is read-only");
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(Serialize());
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
+            _saveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep playing with the values in memory; the next write tries again.
-            _warn?.Invoke($"preferences could not be saved to {_path}: {e.Message}");
+            // Keep playing with the values in memory; the next write tries again. Said once per cause: a game
+            // writes after every level, and the same failure every time is one problem, not fifty.
+            Report($"preferences could not be saved to {_path}: {e.Message}", saveProblem: true);
             TryDelete(temp);
         }
+    }
+
+    private static bool IsReadOnly(string path) =>
+        OperatingSystem.IsWindows()
+            ? File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly)
+            : (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
+
+    private void Report(string message, bool saveProblem = false)
+    {
+        if (saveProblem) _saveProblem = message;
+        if (_problems.Contains(message)) return;
+        _problems.Add(message);
+        _warn?.Invoke(message);
+        ProblemReported?.Invoke(message);
     }
 
     private void Set(string key, object value)
@@ -207,55 +254,91 @@ public sealed class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _writable = false;
-            _warn?.Invoke($"preferences file {path} could not be read ({e.Message}); defaults are used and nothing will be saved");
+            Report($"preferences file {path} could not be read ({e.Message}); defaults are used and nothing will be saved", saveProblem: true);
             return;
         }
+        List<string> skipped;
         try
         {
-            Parse(bytes);
+            skipped = Parse(bytes);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
         {
             _values.Clear();
             SetAside(path, e.Message);
+            return;
+        }
+        if (skipped.Count > 0) KeepCopy(path, skipped);
+    }
+
+    /// <summary>
+    /// Reads every entry that can be read and returns what was skipped (one line each); throws only when the file
+    /// as a whole is not a preference file (not JSON, or not an object at the top).
+    /// </summary>
+    private List<string> Parse(byte[] bytes)
+    {
+        // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader refuses one.
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(3) : bytes;
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var skipped = new List<string>();
+        foreach (var section in doc.RootElement.EnumerateObject())
+        {
+            if (section.Name is not (IntSection or FloatSection or StringSection)) { skipped.Add($"unknown section '{section.Name}'"); continue; }
+            if (section.Value.ValueKind != JsonValueKind.Object) { skipped.Add($"section '{section.Name}' is not an object"); continue; }
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                if (ReadEntry(section.Name, entry.Value) is not { } value)
+                    skipped.Add($"'{entry.Name}' is not {(section.Name == IntSection ? "a whole number" : section.Name == FloatSection ? "a number" : "a string")} ({entry.Value.GetRawText()})");
+                else if (!_values.TryAdd(entry.Name, value))
+                    skipped.Add($"key '{entry.Name}' appears twice (the first is kept)");
+            }
+        }
+        return skipped;
+    }
+
+    private static object? ReadEntry(string section, JsonElement v) => section switch
+    {
+        IntSection => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null,
+        FloatSection => v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : null,
+        _ => v.ValueKind == JsonValueKind.String ? v.GetString() : null,
+    };
+
+    /// <summary>The file keeps its readable entries; the skipped ones survive in a copy of the file as it was.</summary>
+    private void KeepCopy(string path, List<string> skipped)
+    {
+        var aside = NextAside(path);
+        var what = string.Join("; ", skipped);
+        try
+        {
+            File.Copy(path, aside);
+            Report($"preferences file {path}: skipped {what}; the rest was read, and a copy of the file as it was is set aside at {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"preferences file {path}: skipped {what}; the rest was read (no copy of the file could be kept: {e.Message})");
         }
     }
 
-    private void Parse(byte[] bytes)
+    private static string NextAside(string path)
     {
-        using var doc = JsonDocument.Parse(bytes);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        foreach (var section in doc.RootElement.EnumerateObject())
-        {
-            if (section.Name is not (IntSection or FloatSection or StringSection)) throw new FormatException($"unknown section '{section.Name}'");
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"section '{section.Name}' is not an object");
-            foreach (var entry in section.Value.EnumerateObject())
-            {
-                object value = section.Name switch
-                {
-                    IntSection => entry.Value.GetInt32(),
-                    FloatSection => entry.Value.GetSingle(),
-                    _ => entry.Value.GetString() ?? throw new FormatException($"'{entry.Name}' is not a string"),
-                };
-                if (!_values.TryAdd(entry.Name, value)) throw new FormatException($"key '{entry.Name}' appears twice");
-            }
-        }
+        var n = 1;
+        while (File.Exists($"{path}.corrupt-{n}")) n++;
+        return $"{path}.corrupt-{n}";
     }
 
     private void SetAside(string path, string reason)
     {
-        var n = 1;
-        while (File.Exists($"{path}.corrupt-{n}")) n++;
-        var aside = $"{path}.corrupt-{n}";
+        var aside = NextAside(path);
         try
         {
             File.Move(path, aside);
-            _warn?.Invoke($"preferences file {path} is corrupt ({reason}); it was moved to {aside} and defaults are used");
+            Report($"preferences file {path} is corrupt ({reason}); it was moved to {aside} and defaults are used");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _writable = false;
-            _warn?.Invoke($"preferences file {path} is corrupt ({reason}) and could not be moved aside ({e.Message}); defaults are used and nothing will be saved");
+            Report($"preferences file {path} is corrupt ({reason}) and could not be moved aside ({e.Message}); defaults are used and nothing will be saved", saveProblem: true);
         }
     }
 

@@ -23,10 +23,13 @@ public static class PinfallCommandLine
     public static int Run(string[] args, Handlers handlers, TextWriter stdout, TextWriter stderr)
     {
         var root = Build(handlers);
-        var result = root.Parse(args);
+        // No response files: "@1" is a press time or a typo, never a file to read options from.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0 && !IsHelpRequest(result))
         {
-            foreach (var e in result.Errors) stderr.WriteLine($"pinfall: {e.Message}");
+            // A missing value makes the parser misread the rest; say what is missing rather than what it misread.
+            var missing = OptionBounds.MissingValues(root, args);
+            foreach (var e in missing.Count > 0 ? missing : result.Errors.Select(e => e.Message)) stderr.WriteLine($"pinfall: {e}");
             stderr.WriteLine("Try 'pinfall --help' for the options.");
             return UsageError;
         }
@@ -47,7 +50,7 @@ public static class PinfallCommandLine
         {
             Description = "Render this many frames with the real loop, then exit",
             HelpName = "N",
-            CustomParser = r => ParseInt(r, "--frames", min: 1, "1 or more"),
+            CustomParser = r => OptionBounds.WholeNumber(r, "--frames", min: 1, OptionBounds.MaxFrames, "1 or more"),
         };
         var reportFps = new Option<bool>("--report-fps") { Description = "Print the measured frame rate when the run ends" };
         var press = PressOption();
@@ -96,8 +99,8 @@ public static class PinfallCommandLine
             CustomParser = r =>
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
-                if (TryParseSeconds(text, out var v)) return v;
-                r.AddError($"--seconds must be a number above 0, not '{text}'");
+                if (OptionBounds.TryParseSeconds(text, out var v, out var error)) return v;
+                r.AddError(error);
                 return 0;
             },
         };
@@ -111,7 +114,7 @@ public static class PinfallCommandLine
             shared.Validate(cr, requireScene: true);
             // A bad --seconds has its own error already; there is no end to compare the presses with then.
             var end = PlayOptions.DefaultSeconds;
-            if (cr.GetResult(seconds) is { Tokens.Count: > 0 } given && !TryParseSeconds(given.Tokens[^1].Value, out end)) return;
+            if (cr.GetResult(seconds) is { Tokens.Count: > 0 } given && !OptionBounds.TryParseSeconds(given.Tokens[^1].Value, out end, out _)) return;
             foreach (var t in cr.GetResult(press)?.Tokens ?? [])
                 if (ScriptedPress.TryParse(t.Value, out var p, out _) && p!.Seconds > end)
                     cr.AddError($"--press {t.Value} comes after the end of the run (--seconds {end})");
@@ -152,19 +155,9 @@ public static class PinfallCommandLine
             .Select(t => ScriptedPress.TryParse(t, out var p, out _) ? p! : throw new InvalidOperationException(t))
             .ToList();
 
-    private static bool TryParseSeconds(string text, out double seconds) =>
-        double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds)
-        && seconds > 0 && double.IsFinite(seconds);
-
     /// <summary>A whole number of at least <paramref name="min"/>; anything else is a parse error naming the option.</summary>
-    private static int? ParseInt(ArgumentResult r, string option, int min, string expected)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
-        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= min)
-            return v;
-        r.AddError($"{option} must be {expected}, not '{text}'");
-        return null;
-    }
+    private static int? ParseInt(ArgumentResult r, string option, int min, string expected) =>
+        OptionBounds.WholeNumber(r, option, min, int.MaxValue, expected);
 
     private static Option<string> ContentOption() => new("--content")
     {
@@ -185,7 +178,7 @@ public static class PinfallCommandLine
         {
             Description = "Open level N of the series directly (0 is the home screen)",
             HelpName = "N",
-            CustomParser = r => ParseInt(r, "--level", min: 0, "0 or more"),
+            CustomParser = r => OptionBounds.WholeNumber(r, "--level", min: 0, OptionBounds.MaxLevel, "0 or more"),
         };
         private readonly Option<string> _scene = new("--scene")
         {
@@ -204,7 +197,7 @@ public static class PinfallCommandLine
         {
             Description = "Seed of the game's random numbers",
             HelpName = "N",
-            CustomParser = r => ParseInt(r, "--seed", min: int.MinValue, "a whole number"),
+            CustomParser = r => ParseInt(r, "--seed", min: int.MinValue, "a whole number from -2147483648 to 2147483647"),
         };
         private readonly Option<string> _content = ContentOption();
 

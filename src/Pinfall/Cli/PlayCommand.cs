@@ -20,12 +20,18 @@ public static class PlayCommand
             // Without --data-dir a play starts from fresh preferences and leaves the player's own untouched.
             DataDir = o.Run.DataDir,
             Online = !o.Run.Offline,
-            Ads = RunSetup.AdsFor(o.Run.Ads),
+            // Nobody is there to press an ad's close button: close full-screen ads as every headless run does, or
+            // the first rewarded ad stays up for ever and every later one fails to show.
+            Ads = RunSetup.AdsFor(o.Run.Ads) with { AutoClose = new HeadlessOptions().Ads.AutoClose },
         });
+        // What the host logged while it was being made (a preference file set aside) is part of the story too.
+        foreach (var e in host.Log.Entries)
+            if (e.Level != LogLevel.Debug) stdout.WriteLine(Format(e));
         host.Log.Written += e =>
         {
             if (e.Level != LogLevel.Debug) stdout.WriteLine(Format(e));
         };
+        PreferenceProblems.Attach(host.Prefs, stderr);
 
         using var outcome = new PlayOutcome(host.Runtime);
         setup.LoadFirstScene(host.Runtime);

@@ -44,6 +44,13 @@ public sealed class RunSetup
             return null;
         }
 
+        if (o.DataDir is not null && SceneFileChecks.DataDirProblem(o.DataDir) is { } problem)
+        {
+            stderr.WriteLine($"pinfall: --data-dir {problem}");
+            exitCode = PinfallCommandLine.UsageError;
+            return null;
+        }
+
         string? sceneFile = null;
         if (o.SceneFile is not null)
         {
@@ -66,6 +73,12 @@ public sealed class RunSetup
             foreach (var error in e.Errors) stderr.WriteLine(error);
             if (e.Errors.Count == 0) stderr.WriteLine($"pinfall: {e.Message}");
             exitCode = ContentErrors;
+            return null;
+        }
+
+        if (sceneFile is not null && !SceneFileChecks.Report(content, sceneFile, o.SceneFile!, stderr))
+        {
+            exitCode = PinfallCommandLine.UsageError;
             return null;
         }
 

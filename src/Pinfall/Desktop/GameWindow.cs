@@ -36,6 +36,7 @@ public sealed class GameWindow : IDisposable
     private readonly UiFont _font;
     private readonly Renderer _renderer;
     private readonly AdOverlay _overlay;
+    private readonly NoticeOverlay _notice;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FramePacer _pacer;
     private readonly PressSchedule _presses;
@@ -69,8 +70,7 @@ public sealed class GameWindow : IDisposable
         _pacer = new FramePacer(_clock, DesktopApp.DefaultFrameRate);
         _app = new DesktopApp(online: !run.Offline, applyFrameRate: fps => _pacer.FramesPerSecond = fps);
         var prefsDir = run.DataDir ?? Preferences.DefaultDataDir();
-        var warnings = new List<string>();
-        var prefs = Preferences.Open(prefsDir, warnings.Add);
+        var prefs = Preferences.Open(prefsDir, warn: null);
         var ads = new SimulatedAdsService(RunSetup.AdsFor(run.Ads), () => _app.IsNetworkReachable);
         var services = new Services
         {
@@ -86,7 +86,10 @@ public sealed class GameWindow : IDisposable
         {
             if (e.Level != LogLevel.Debug) _stdout.WriteLine(PlayCommand.Format(e));
         };
-        foreach (var w in warnings) _runtime.Log.Warn(w);
+        // Problems of the preference store, from opening on: in the log, on the console and (NoticeOverlay) on screen.
+        foreach (var w in prefs.Problems) _runtime.Log.Warn(w);
+        prefs.ProblemReported += _runtime.Log.Warn;
+        PreferenceProblems.Attach(prefs, _stderr);
         prefs.Written += (key, value) => _runtime.Log.Event($"pref: {key} = {Preferences.Format(value)}");
         if (_audio is SilentAudioOutput) _runtime.Log.Info("no sound device: the game runs silent");
         ads.Attach(_runtime);
@@ -98,6 +101,7 @@ public sealed class GameWindow : IDisposable
         _renderer = new Renderer(_sprites, _font);
         _overlay = new AdOverlay(ads, _font);
         _presses = new PressSchedule(options.Presses);
+        _notice = new NoticeOverlay(prefs, _font);
     }
 
     public GameRuntime Runtime => _runtime;
@@ -183,6 +187,7 @@ public sealed class GameWindow : IDisposable
             var rt = Raylib.LoadRenderTexture(w, h);
             Raylib.BeginTextureMode(rt);
             _renderer.Draw(box);
+            _notice.Draw(box);
             _overlay.Draw(box);
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Renderer.BarColor);
@@ -192,6 +197,7 @@ public sealed class GameWindow : IDisposable
         else
         {
             _renderer.Draw(box);
+            _notice.Draw(box);
             _overlay.Draw(box);
         }
         // Raylib draws its last batch when presenting; flush it here so its cost counts as drawing, not waiting.

@@ -14,9 +14,9 @@ public static class WindowCommand
         var setup = RunSetup.Prepare(o.Run, stderr, out var exit);
         if (setup is null) return exit;
         // The window library crashes the process instead of failing when there is no display to open on.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (DisplayProbe.Problem() is { } problem)
         {
-            stderr.WriteLine("pinfall: no display to open a window on (DISPLAY is not set); run it under xvfb-run, or use 'pinfall play' for a headless run");
+            stderr.WriteLine($"pinfall: {problem}");
             return NoDisplay;
         }
         using var window = new GameWindow(setup, o, stdout, stderr, started);

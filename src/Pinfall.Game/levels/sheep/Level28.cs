@@ -54,13 +54,12 @@ public sealed class Level28 : SheepLevel
         new(28, "Player", (zone, contact) =>
         {
             Bigsheepbase = true;
-            zone.StripOther(contact.OtherObject);
+            zone.Arrive(contact);
         }),
         new(28, "SmallSheep", (zone, contact) =>
         {
             smallsheepbase = true;
-            zone.StripOther(contact.OtherObject);
-            zone.Log("coll");
+            zone.Arrive(contact);
         }),
     ];
 

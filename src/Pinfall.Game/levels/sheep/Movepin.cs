@@ -27,11 +27,6 @@ public sealed class Movepin : Behaviour
     /// <summary>Slide speed in units per second along the bar's own x axis.</summary>
     public float Speed;
 
-    // The tap block lasts 1 s on the game clock. A frame takes its input before its delayed calls, so a press in
-    // the frame where "CantapEnable" comes due would find the block still on: the pins read its end from here.
-    private const float TapBlockLength = 1f;
-    private static double? tapBlockEnds;
-
     public override void OnStart()
     {
         isclick = false;
@@ -39,8 +34,7 @@ public sealed class Movepin : Behaviour
         canmove = false;
         Istaponpin = false;
         // Every pin does this: a tap block left over from the previous scene must not survive the load.
-        GameManager.cantap = true;
-        tapBlockEnds = null;
+        TapBlock.Clear();
     }
 
     public override void OnFixedStep()
@@ -51,11 +45,10 @@ public sealed class Movepin : Behaviour
 
     public override void OnPress()
     {
-        if (GameManager.isLevelClear || GameManager.isLevelFailed || (!GameManager.cantap && !TapBlockOver)) return;
+        if (GameManager.isLevelClear || GameManager.isLevelFailed || !TapBlock.Open(Clock.Time)) return;
 
-        CallLater(nameof(CantapEnable), TapBlockLength);
-        GameManager.cantap = false;
-        tapBlockEnds = Clock.Time + TapBlockLength;
+        CallLater(nameof(CantapEnable), TapBlock.Length);
+        TapBlock.Begin(Clock.Time);
 
         if (SceneIndex == 1)
         {
@@ -97,15 +90,7 @@ public sealed class Movepin : Behaviour
     /// Target of "CantapEnable": ends the tap block. The call of a block that a later press has already replaced
     /// (a press in the very frame the first block ended) leaves the later block on.
     /// </summary>
-    public void CantapEnable()
-    {
-        if (tapBlockEnds is not null && !TapBlockOver) return;
-        GameManager.cantap = true;
-        tapBlockEnds = null;
-    }
-
-    // Due as the clock counts delayed calls due: the same tolerance, so the block never outlives its call.
-    private bool TapBlockOver => tapBlockEnds is { } end && Clock.Time + 1e-9 >= end;
+    public void CantapEnable() => TapBlock.End(Clock.Time);
 
     /// <summary>Target of "SounBubble": bubbling water.</summary>
     public void SounBubble() => FindOfType<SoundManager>()?.OnBubble();

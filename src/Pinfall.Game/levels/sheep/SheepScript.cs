@@ -34,24 +34,6 @@ public abstract class SheepScript : LevelScript
     protected static bool Arrived(SceneObject? actor, SceneObject? marker)
         => SceneObject.Exists(marker) && Arrived(actor, marker.Transform.Position);
 
-    /// <summary>
-    /// The step walk: while the actor's x is short of the marker's (below it walking right, above it walking
-    /// left) the actor moves one step along its own x axis (rotation applies, scale does not) and this answers
-    /// false; once x has reached or passed the marker it answers true and does not move. With
-    /// <paramref name="logWalk"/> each step writes this script object's name followed by "Walk Here...".
-    /// </summary>
-    protected bool WalkStep(SceneObject? actor, SceneObject? marker, bool toRight, float speed = 1f, bool logWalk = false)
-    {
-        if (!SceneObject.Exists(actor) || !SceneObject.Exists(marker)) return false;
-        var x = actor.Transform.Position.X;
-        var goal = marker.Transform.Position.X;
-        var isShort = toRight ? x < goal : x > goal;
-        if (!isShort) return true;
-        actor.Transform.Translate(new Vector3(toRight ? 1f : -1f, 0f, 0f) * speed * DeltaTime);
-        if (logWalk) Log(Name + "Walk Here...");
-        return false;
-    }
-
     /// <summary>Releases a held actor: its rigid body's gravity scale; nothing for an actor without a body.</summary>
     protected static void SetGravity(SceneObject? actor, float scale)
     {
