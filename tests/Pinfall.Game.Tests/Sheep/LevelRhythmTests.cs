@@ -18,6 +18,9 @@ public sealed class LevelRhythmTests
     private static readonly string[] Level12Wins =
         ["3 1 2 4", "3 1 4 2", "3 2 1 4", "3 2 4 1", "3 4 1 2", "3 4 2 1", "1 3 2 4", "1 3 4 2", "1 4 3 2", "4 3 1 2", "4 3 2 1", "4 1 3 2"];
 
+    // level 20: the gate before the big sheep; the lion's walk is over before the gate's tap block is
+    private static readonly string[] Level20Wins = ["3 2", "3 2 1", "3 1 2", "1 3 2"];
+
     public static TheoryData<int, string, double> WinningRuns
     {
         get
@@ -27,6 +30,7 @@ public sealed class LevelRhythmTests
             {
                 foreach (var order in Level11Wins) rows.Add(11, order, gap);
                 foreach (var order in Level12Wins) rows.Add(12, order, gap);
+                foreach (var order in Level20Wins) rows.Add(20, order, gap);
             }
             return rows;
         }
@@ -40,7 +44,8 @@ public sealed class LevelRhythmTests
 
         Assert.True(play.Outcome == "cleared", $"{order} at {gap} s: {play.Summary()}");
         Assert.False(play.Rescued);
-        Assert.Equal(0, play.LavaLeft);
+        // level 20 has no lava
+        Assert.Equal(level == 20 ? -1 : 0, play.LavaLeft);
         Assert.Empty(play.Escaped);
         Assert.Empty(play.Warnings);
         // a bar slides past the big sheep: she never goes up more than a stone's height
@@ -68,17 +73,9 @@ public sealed class LevelRhythmTests
         { 20, "2", 1.05, "failed" },
         { 20, "1 2 3", 1.05, "failed" },
         { 20, "1 2 3", 6, "failed" },
-        // the lion is still walking when the big sheep comes down: it stops, and the level stays open
-        { 20, "3 2", 1.05, "open" },
-        { 20, "3 2", 1.1, "open" },
-        { 20, "3 2", 2, "open" },
-        { 20, "3 2", 4, "open" },
-        { 20, "3 2", 6, "open" },
-        { 20, "1 3 2", 1.05, "open" },
-        { 20, "3 2 1", 2, "open" },
-        // the lion has blown up by the time the big sheep lands
-        { 20, "3 1 2", 4, "cleared" },
-        { 20, "3 1 2", 6, "cleared" },
+        // the lion sent out and the big sheep kept up: the level waits for her
+        { 20, "3", 1.05, "open" },
+        { 20, "3 1", 1.05, "open" },
     };
 
     [Theory]
@@ -97,24 +94,24 @@ public sealed class LevelRhythmTests
     [Theory]
     [InlineData(1.05)]
     [InlineData(2)]
-    public void Level_20s_lion_takes_the_bomb_before_the_next_pin_can_be_pulled_and_the_big_sheep_lands_unhurt(double gap)
+    public void Level_20s_lion_takes_the_bomb_and_reaches_its_marker_before_the_next_pin_can_be_pulled(double gap)
     {
         var play = TimedPlay.Run(20, "3", gap: 1, after: 0.95);
         var game = play.Game;
-        // before the gate's tap block is over, the bomb has already gone off on the lion
+        var lion = game.Find("Lion")!;
+        // before the gate's tap block is over, the bomb has gone off on the lion and the lion has reached its marker
         Assert.True(Level20.isbomb);
         Assert.Null(game.Find("Bomb"));
+        Assert.True(lion.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.True(lion.Transform.Position.X >= game.Find("Markers/Target")!.Transform.Position.X);
 
         game.Host.RunUntil(1 + gap);
         Assert.True(game.Press("PinParent2"));
-        var lion = game.Find("Lion")!;
-        var stoppedAt = lion.Transform.Position.X;
-        game.RunSeconds(6);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 6));
 
+        Assert.Equal(["popup: clear"], game.Popups);
         Assert.True(Level20.Bigsheepbase);
         Assert.False(game.Find("Sheep")!.Transform.GetChild(0).Object.ActiveSelf);
-        Assert.True(lion.IsAlive);
-        Assert.Equal(stoppedAt, lion.Transform.Position.X, 0.02f);
-        Assert.Empty(game.Popups);
+        Assert.False(lion.IsAlive);
     }
 }
