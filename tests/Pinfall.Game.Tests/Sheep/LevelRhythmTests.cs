@@ -3,7 +3,7 @@ using Pinfall.Game.Levels.Sheep;
 namespace Pinfall.Game.Tests.Sheep;
 
 /// <summary>
-/// Sheep levels 11, 12 and 20 played in every winning order, and in the losing orders, at the rhythms real players
+/// Sheep levels 11, 12, 18 and 20 played in every winning order, and in the losing orders, at the rhythms real players
 /// press at: from just past the one-second tap block to slow. Whatever the rhythm, the lava of a winning order all
 /// turns, the walks keep their pace, no body leaves the scene, no bar throws an actor, and each order ends the
 /// way the level's rules say.
@@ -18,6 +18,9 @@ public sealed class LevelRhythmTests
     private static readonly string[] Level12Wins =
         ["3 1 2 4", "3 1 4 2", "3 2 1 4", "3 2 4 1", "3 4 1 2", "3 4 2 1", "1 3 2 4", "1 3 4 2", "1 4 3 2", "4 3 1 2", "4 3 2 1", "4 1 3 2"];
 
+    // level 18: the lion into the lava first; the lion burns and the lamb lands within a second of their pins
+    private static readonly string[] Level18Wins = ["4 1 2 3", "4 1 3 2", "4 3 1 2"];
+
     // level 20: the gate before the big sheep; the lion's walk is over before the gate's tap block is
     private static readonly string[] Level20Wins = ["3 2", "3 2 1", "3 1 2", "1 3 2"];
 
@@ -30,6 +33,7 @@ public sealed class LevelRhythmTests
             {
                 foreach (var order in Level11Wins) rows.Add(11, order, gap);
                 foreach (var order in Level12Wins) rows.Add(12, order, gap);
+                foreach (var order in Level18Wins) rows.Add(18, order, gap);
                 foreach (var order in Level20Wins) rows.Add(20, order, gap);
             }
             return rows;
@@ -69,6 +73,10 @@ public sealed class LevelRhythmTests
         { 12, "2", 1.05, "failed" },
         { 12, "4 2", 1.05, "failed" },
         { 12, "4 2", 6, "failed" },
+        // level 18: the gate or the lamb's pin pulled a second after the lion's: it has burnt, the lava mostly turned
+        { 18, "4 3", 1.05, "open" },
+        { 18, "4 3 1", 1.05, "open" },
+        { 18, "4 1 2", 1.05, "open" },
         // level 20: the big sheep dropped while the gate is shut lands on the bomb
         { 20, "2", 1.05, "failed" },
         { 20, "1 2 3", 1.05, "failed" },

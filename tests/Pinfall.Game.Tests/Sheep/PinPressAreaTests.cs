@@ -27,8 +27,8 @@ public sealed class PinPressAreaTests
     [InlineData(11, -2.1, 2.88, "PinParent1")]
     [InlineData(11, -2.1, 0.38, "PinParent2")]
     // level 18: the lion's pin and the tank's meet end to end
-    [InlineData(18, -3.17, -0.15, "PinParent4")]
-    [InlineData(18, -3.04, -0.15, "PinParent1")]
+    [InlineData(18, -3.17, -0.95, "PinParent4")]
+    [InlineData(18, -3.04, -0.95, "PinParent1")]
     // level 19: the gate's foot on the end of the kennel's floor
     [InlineData(19, 1.45, -0.2, "PinParent2")]
     [InlineData(19, 1.2, 0.1, "PinParent3")]
