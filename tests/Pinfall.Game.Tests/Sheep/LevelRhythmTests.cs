@@ -99,6 +99,34 @@ public sealed class LevelRhythmTests
         Assert.InRange(play.SheepRise, 0f, 0.5f);
     }
 
+    public static TheoryData<string, double, string> Level9Runs => new()
+    {
+        // the plant spits its seed 1.1 s after pin 2 (0.8 s to aim, 0.3 s to spit), and the seed reaches the fox as
+        // it is spat: from a 1.3 s rhythm on, every winning order wins
+        { "2 3 1", 1.3, "cleared" },
+        { "2 3 1", 2, "cleared" },
+        { "2 3 1 4", 1.3, "cleared" },
+        { "2 3 4 1", 1.3, "cleared" },
+        { "2 4 1 3", 1.3, "cleared" },
+        { "2 4 3 1", 1.3, "cleared" },
+        { "2 4 3 1", 4, "cleared" },
+        // quicker than the spit, pin 3 lets the live fox down onto the big sheep, and pin 4 drops the plant unshot
+        { "2 3 1", 1.05, "failed" },
+        { "2 4 3 1", 1.1, "failed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Level9Runs))]
+    public void Level_9s_winning_orders_win_at_any_rhythm_slower_than_the_plants_spit(string order, double gap, string outcome)
+    {
+        var play = TimedPlay.Run(9, order, gap);
+
+        Assert.True(play.Outcome == outcome, $"{order} at {gap} s: {play.Summary()}");
+        Assert.False(play.Rescued);
+        Assert.Empty(play.Escaped);
+        Assert.Empty(play.Warnings);
+    }
+
     [Theory]
     [InlineData(1.05)]
     [InlineData(2)]
