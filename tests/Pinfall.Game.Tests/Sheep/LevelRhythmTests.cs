@@ -73,6 +73,15 @@ public sealed class LevelRhythmTests
         { 12, "2", 1.05, "failed" },
         { 12, "4 2", 1.05, "failed" },
         { 12, "4 2", 6, "failed" },
+        // level 2 counts the drops in the bowl 3 s after the first pull: the right tank let down within that window
+        // still fills it, later it is too late
+        { 2, "Left Right", 1.05, "cleared" },
+        { 2, "Left Right", 2, "failed" },
+        { 2, "Right Left", 1.05, "cleared" },
+        // level 17: the big sheep lands within a second of her pin, before the snake's gate can be pulled
+        { 17, "3 2 4 1 5", 1.05, "cleared" },
+        { 17, "4 3 2 1 5", 1.05, "cleared" },
+        { 17, "2 3 4 1", 1.05, "cleared" },
         // level 18: the gate or the lamb's pin pulled a second after the lion's: it has burnt, the lava mostly turned
         { 18, "4 3", 1.05, "open" },
         { 18, "4 3 1", 1.05, "open" },
