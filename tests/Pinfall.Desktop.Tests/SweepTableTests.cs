@@ -64,6 +64,7 @@ public sealed class SweepTableTests
         new(10, "PinParent2 PinParent1 PinParent3 PinParent4", "cleared own", "cleared own", null),
         new(10, "PinParent3 PinParent2 PinParent1 PinParent4", "cleared own", "cleared own", null),
         new(10, "PinParent2 PinParent1 PinParent4 PinParent3", "cleared own", "cleared own", null),
+        new(10, "PinParent3 PinParent2 PinParent4 PinParent1", "failed rescue", "cleared own", "pin 4 pulled while the fox lives (it lingers 1 s after its bomb) marks the level lost with no sequence"),
         new(10, "PinParent1", "failed own", "failed own", null),
         new(10, "PinParent4", "failed rescue", "failed rescue", null),
         new(10, "PinParent2 PinParent4", "failed rescue", "open", "pin 4 pulled while the fox lives (it lingers 1 s after its bomb) marks the level lost with no sequence; later the lamb is still up"),

@@ -78,6 +78,11 @@ public sealed class LevelRhythmTests
         { 2, "Left Right", 1.05, "cleared" },
         { 2, "Left Right", 2, "failed" },
         { 2, "Right Left", 1.05, "cleared" },
+        // level 10: the lion's pin pulled while the fox lives loses; a bomb let down onto the dropped fox takes it
+        // within a second, so from a 2 s rhythm on the fox is gone in time
+        { 10, "3 2 4 1", 2, "cleared" },
+        { 10, "2 4 3 1", 2, "cleared" },
+        { 10, "2 1 3 4", 1.05, "cleared" },
         // level 17: the big sheep lands within a second of her pin, before the snake's gate can be pulled
         { 17, "3 2 4 1 5", 1.05, "cleared" },
         { 17, "4 3 2 1 5", 1.05, "cleared" },
