@@ -43,6 +43,10 @@ public sealed class Levels38To41Tests
         // level, pins in order, first press, gap: as soon as the tap block allows, slowly, after a long wait
         { 38, "1", 1, 1 }, { 38, "1", 10, 1 },
         { 38, "2 4 1", 1, 1.05 }, { 38, "3 5 4 2 1", 1, 4 }, { 38, "5 3 1", 10, 2 },
+        // the man bombed first; the big sheep's gate last or once he is gone
+        { 39, "3 2 1", 1, 1.05 }, { 39, "3 2 1", 1, 4 }, { 39, "3 2 1", 10, 2 },
+        { 39, "2 3 1", 1, 1.05 }, { 39, "2 3 1", 1, 3 },
+        { 39, "3 1 2", 1, 1.05 }, { 39, "3 1 2", 10, 4 },
     };
 
     [Theory]
@@ -87,5 +91,79 @@ public sealed class Levels38To41Tests
         game.RunSeconds(1.5);
 
         Assert.Equal(bubbles, game.SoundsPlayed.Count(s => s == "bubble"));
+    }
+
+    public static TheoryData<int, string, double, string> FailuresWithTheirSequence => new()
+    {
+        // level, pins, gap, the victim whose death marker shows
+        // the big sheep's gate opened while the man stands: his club
+        { 39, "1", 1.05, "Sheep" }, { 39, "2 1", 1.05, "Sheep" }, { 39, "2 1", 4, "Sheep" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailuresWithTheirSequence))]
+    public void Wrong_orders_fail_through_the_levels_own_sequence(int level, string pins, double gap, string victim)
+    {
+        var game = Play(level, pins, 1, gap);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 12), "no popup opened");
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.Log.Contains(Rescue));
+        Assert.Contains("lose-level", game.SoundsPlayed);
+        Assert.True(game.Find(victim)!.Transform.GetChild(1).Object.ActiveSelf, $"{victim} should show the blow");
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_39s_bomb_explodes_once_and_takes_the_man()
+    {
+        var game = Play(39, "3", 1, 1);
+        var man = game.Find("Man")!;
+        Assert.True(game.RunUntil(() => Level39.isbomb, 2), "the man should run onto the bomb");
+        game.RunFrames(2);
+
+        Assert.True(game.Find("Exp")!.ActiveSelf);
+        Assert.True(man.Transform.GetChild(0).Object.ActiveSelf, "the man should show his burnt look");
+        Assert.True(game.RunUntil(() => !man.IsAlive, 1.2));
+        Assert.Equal(1, game.SoundsPlayed.Count(s => s == "explosion"));
+        Assert.Equal(1, game.SoundsPlayed.Count(s => s == "man-cry"));
+    }
+
+    [Theory]
+    // the man gone, the big sheep's gate still shut or the way to the goal still shut
+    [InlineData("3")]
+    [InlineData("2 3")]
+    [InlineData("3 1")]
+    public void Level_39_with_a_pin_left_stays_open(string pins)
+    {
+        var game = Play(39, pins, 1, 1.05);
+        game.RunSeconds(10);
+
+        Assert.Null(game.Find("Man"));
+        Assert.False(GameManager.isLevelClear);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_39s_big_sheep_turns_at_the_mark_zone_and_again_on_the_goal_ground()
+    {
+        var game = Play(39, "3 2 1", 1, 1.05);
+        var sheep = game.Find("Sheep")!;
+        Assert.Equal(-0.6f, sheep.Transform.LocalScale.X);
+
+        Assert.True(game.RunUntil(() => Level39.FTarget, 8), "she should reach the mark zone");
+        game.RunFrames(2);
+        Assert.Equal(0.6f, sheep.Transform.LocalScale.X);
+        Assert.False(GameManager.isLevelClear);
+
+        Assert.True(game.RunUntil(() => Level39.Bigsheepbase, 8), "she should reach the goal ground");
+        game.RunFrames(2);
+        Assert.Equal(-0.6f, sheep.Transform.LocalScale.X);
+        // no early clear: the level is won only at her last marker
+        Assert.False(GameManager.isLevelClear);
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 4));
+        Assert.InRange(sheep.Transform.Position.X, 1.4f, 1.6f);
     }
 }
