@@ -47,6 +47,10 @@ public sealed class Levels38To41Tests
         { 39, "3 2 1", 1, 1.05 }, { 39, "3 2 1", 1, 4 }, { 39, "3 2 1", 10, 2 },
         { 39, "2 3 1", 1, 1.05 }, { 39, "2 3 1", 1, 3 },
         { 39, "3 1 2", 1, 1.05 }, { 39, "3 1 2", 10, 4 },
+        // the stone through the portal onto the lion, the big sheep's floor before or after; the gate after
+        { 40, "2 3", 1, 1.05 }, { 40, "2 3", 1, 4 }, { 40, "2 3", 10, 2 },
+        { 40, "3 2", 1, 1.05 }, { 40, "3 2", 10, 3 },
+        { 40, "2 4 3", 1, 1.05 }, { 40, "2 4 3", 1, 4 },
     };
 
     [Theory]
@@ -98,6 +102,8 @@ public sealed class Levels38To41Tests
         // level, pins, gap, the victim whose death marker shows
         // the big sheep's gate opened while the man stands: his club
         { 39, "1", 1.05, "Sheep" }, { 39, "2 1", 1.05, "Sheep" }, { 39, "2 1", 4, "Sheep" },
+        // the lion's gate opened before the stone has fallen: he runs past the big sheep to the lamb
+        { 40, "4", 1.05, "Lamb" }, { 40, "3 4", 1.05, "Lamb" }, { 40, "1 4", 4, "Lamb" }, { 40, "3 1 4", 2, "Lamb" },
     };
 
     [Theory]
@@ -165,5 +171,99 @@ public sealed class Levels38To41Tests
         Assert.False(GameManager.isLevelClear);
         Assert.True(game.RunUntil(() => GameManager.isLevelClear, 4));
         Assert.InRange(sheep.Transform.Position.X, 1.4f, 1.6f);
+    }
+
+    [Theory]
+    [InlineData("1 2 3")]
+    [InlineData("2 1 3")]
+    [InlineData("3 1 2")]
+    public void Level_40_with_the_water_let_out_never_starts_the_walk_and_never_fails(string pins)
+    {
+        var game = Play(40, pins, 1, 1.05);
+        game.RunSeconds(10);
+
+        Assert.Null(game.Find("Lion"));
+        Assert.False(GameManager.isLevelClear);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_40s_water_pin_spoils_the_level_only_until_the_walk_has_begun()
+    {
+        // pulled while the stone is still on its way, it keeps the big sheep where she is
+        var quick = Play(40, "3 2 1", 1, 1.05);
+        quick.RunSeconds(8);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(quick.Popups);
+
+        // once the lion is gone she is off, the level is won and the press is refused
+        var slow = Play(40, "3 2", 1, 4);
+        slow.Host.RunUntil(9);
+        Assert.True(GameManager.isLevelClear);
+        slow.Press("PinParent1");
+        Assert.True(slow.RunUntil(() => slow.Popups.Count > 0, 6));
+        Assert.Equal(["popup: clear"], slow.Popups);
+        Assert.False(Level40.pin1);
+    }
+
+    [Theory]
+    [InlineData("1", false)]
+    [InlineData("2 1", true)]
+    public void Level_40s_water_bubbles_later_when_the_stones_floor_is_already_gone(string pins, bool late)
+    {
+        var game = Play(40, pins, 1, 1.05);
+        game.RunSeconds(0.5);
+        Assert.Equal(late ? 0 : 1, game.SoundsPlayed.Count(s => s == "bubble"));
+        game.RunSeconds(0.4);
+        Assert.Equal(1, game.SoundsPlayed.Count(s => s == "bubble"));
+    }
+
+    [Fact]
+    public void Level_40s_stone_comes_out_of_the_portal_over_the_lion_and_both_mouths_close()
+    {
+        var game = Play(40, "2", 1, 1);
+        var stone = game.Find("Stone")!;
+        var exit = game.Find("MagicExit")!.Transform.Position;
+        Assert.True(game.RunUntil(() => game.Find("MagicEnter") is null, 3), "the stone should reach the entrance");
+        game.RunFrames(2);
+
+        Assert.Null(game.Find("MagicExit"));
+        Assert.InRange(stone.Transform.Position.X, exit.X - 0.05f, exit.X + 0.05f);
+        Assert.InRange(stone.Transform.Position.Y, exit.Y - 0.5f, exit.Y + 0.05f);
+        Assert.True(game.RunUntil(() => Level40.LionDie, 2), "the stone should strike the lion");
+        Assert.True(game.RunUntil(() => game.Find("Lion") is null, 1.2));
+        Assert.Contains("lion-death", game.SoundsPlayed);
+    }
+
+    [Fact]
+    public void Level_40s_stone_through_an_entrance_whose_exit_is_gone_just_falls_on()
+    {
+        var game = Load(40);
+        game.RunFrames(1);
+        game.Get<Level40>().Destroy(game.Find("MagicExit")!);
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent2"));
+        var stone = game.Find("Stone")!;
+        Assert.True(game.RunUntil(() => game.Find("MagicEnter") is null, 3), "the stone should reach the entrance");
+        game.RunFrames(2);
+        Assert.InRange(stone.Transform.Position.X, 2.5f, 2.7f);
+        game.RunSeconds(1);
+
+        Assert.True(stone.IsAlive);
+        Assert.False(Level40.LionDie);
+        Assert.Empty(game.Log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Level_40s_lamb_loses_her_collider_for_the_walk_but_stays_on_the_goal_ground()
+    {
+        var game = Play(40, "2 3", 1, 1.05);
+        var lamb = game.Find("Lamb")!;
+        var y = lamb.Transform.Position.Y;
+        Assert.True(game.RunUntil(() => lamb.GetComponent<Collider>() is null, 6), "the walk should take the lamb's collider");
+
+        game.RunSeconds(3);
+        Assert.InRange(lamb.Transform.Position.Y, y - 0.02f, y + 0.02f);
     }
 }
