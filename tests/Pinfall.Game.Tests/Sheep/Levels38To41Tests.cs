@@ -51,6 +51,11 @@ public sealed class Levels38To41Tests
         { 40, "2 3", 1, 1.05 }, { 40, "2 3", 1, 4 }, { 40, "2 3", 10, 2 },
         { 40, "3 2", 1, 1.05 }, { 40, "3 2", 10, 3 },
         { 40, "2 4 3", 1, 1.05 }, { 40, "2 4 3", 1, 4 },
+        // the stone on the dragon in its box or on the goal ground; the big sheep off her ledge before its drop
+        { 41, "1 2 4", 1, 1.05 }, { 41, "1 2 4", 1, 4 }, { 41, "1 2 4", 10, 2 },
+        { 41, "2 4 1", 1, 1.05 }, { 41, "2 1 4", 10, 3 },
+        { 41, "1 4 2", 1, 1.05 }, { 41, "1 4 2", 1, 4 },
+        { 41, "3 1 2 4", 1, 1.05 }, { 41, "1 3 4 2", 1, 2 },
     };
 
     [Theory]
@@ -262,6 +267,95 @@ public sealed class Levels38To41Tests
         var lamb = game.Find("Lamb")!;
         var y = lamb.Transform.Position.Y;
         Assert.True(game.RunUntil(() => lamb.GetComponent<Collider>() is null, 6), "the walk should take the lamb's collider");
+
+        game.RunSeconds(3);
+        Assert.InRange(lamb.Transform.Position.Y, y - 0.02f, y + 0.02f);
+    }
+
+    [Theory]
+    [InlineData("4", 1.05)]
+    [InlineData("3 4", 1.05)]
+    [InlineData("3 2 4", 4)]
+    public void Level_41s_dragon_let_down_too_early_burns_the_big_sheep(string pins, double gap)
+    {
+        var game = Play(41, pins, 1, gap);
+        var sheep = game.Find("Sheep")!;
+        if (pins == "3 2 4")
+        {
+            // the stone struck the dragon down before it came: no fire, the walk waits for the big sheep's ledge
+            game.RunSeconds(6);
+            Assert.False(GameManager.isLevelFailed);
+            Assert.False(sheep.Transform.GetChild(0).Object.ActiveSelf);
+            Assert.Empty(game.Popups);
+            return;
+        }
+        Assert.True(GameManager.isLevelFailed);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 8), "no popup opened");
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.Log.Contains(Rescue));
+        Assert.True(sheep.Transform.GetChild(0).Object.ActiveSelf, "the big sheep should show her burnt look");
+        Assert.Null(game.Find("FireBall"));
+        Assert.Equal(1, game.SoundsPlayed.Count(s => s == "dragon-roar"));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_41s_fire_starts_once_for_both_fire_rules_and_flies_at_the_lamb_after_a_stone_on_the_goal()
+    {
+        var game = Play(41, "1", 1, 1);
+        // the stone already lying on the goal ground, stripped, when the dragon lands beside it
+        var stone = game.Find("Stone")!;
+        stone.Transform.Position = new System.Numerics.Vector3(3.3f, -2.5f, 0f);
+        Assert.True(game.RunUntil(() => Level41.StoneBase, 2));
+        game.Host.RunUntil(2.1);
+        Assert.True(game.Press("PinParent2"));
+        game.Host.RunUntil(3.2);
+        Assert.True(game.Press("PinParent4"));
+        Assert.True(game.RunUntil(() => Level41.isBaseDragon, 3));
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 8), "no popup opened");
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.True(game.Find("SmallSheep")!.Transform.GetChild(0).Object.ActiveSelf, "the lamb should show her burnt look");
+        Assert.True(stone.IsAlive, "a stone on the goal ground stays for good");
+        Assert.Equal(1, game.SoundsPlayed.Count(s => s == "dragon-roar"));
+        Assert.Contains(game.Log.Entries, e => e.Text == "ff");
+    }
+
+    [Fact]
+    public void Level_41_without_a_lamb_to_look_up_fires_at_nobody()
+    {
+        var game = Load(41);
+        game.RunFrames(1);
+        game.Get<Level41>().Destroy(game.Find("SmallSheep")!);
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent4"));
+        game.RunSeconds(3);
+
+        Assert.False(Level41.isFire);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.False(game.Find("FireBall") is { ActiveSelf: true });
+        Assert.Empty(game.Log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Level_41s_dragon_struck_down_is_not_animated_afterwards()
+    {
+        var game = Play(41, "2", 1, 1);
+        var dragon = game.Find("Dragon")!;
+        Assert.True(game.RunUntil(() => !dragon.IsAlive, 3), "the stone should take the dragon");
+
+        game.Get<Level41>().Dragonidela();
+        game.RunFrames(2);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_41s_lamb_loses_her_box_for_the_walk_but_stays_on_her_ledge()
+    {
+        var game = Play(41, "1 2 4", 1, 1.05);
+        var lamb = game.Find("SmallSheep")!;
+        var y = lamb.Transform.Position.Y;
+        Assert.True(game.RunUntil(() => lamb.GetComponent<BoxCollider>() is null, 6), "the walk should take the lamb's box");
 
         game.RunSeconds(3);
         Assert.InRange(lamb.Transform.Position.Y, y - 0.02f, y + 0.02f);
