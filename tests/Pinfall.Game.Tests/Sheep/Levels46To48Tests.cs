@@ -55,6 +55,19 @@ public sealed class Levels46To48Tests
             // 46: the lion onto the bomb, then the gate
             (46, "1 2", "popup: clear", "-"),
             (46, "2", "popup: failed", "Lamb/0"),
+            // 47: the scorpion into its pit before the lamb comes down; the water and the big sheep at any time
+            (47, "1 2 3 4", "popup: clear", "-"),
+            (47, "4 1 3 2", "popup: clear", "-"),
+            (47, "3 4 1 2", "popup: clear", "-"),
+            (47, "2", "popup: failed", "Lamb/1"),
+            (47, "4 3 2 1", "popup: failed", "Lamb/1"),
+            // 48: the tiger into its pit before the gate and the big sheep; the lowest water floor at any time
+            (48, "1 2 3 6", "popup: clear", "-"),
+            (48, "1 6 3 2", "popup: clear", "-"),
+            (48, "2 4 5 1 3 6", "popup: clear", "-"),
+            (48, "3", "popup: failed", "Lamb/1"),
+            (48, "6", "popup: failed", "Sheep/1"),
+            (48, "6 3", "popup: failed", "Sheep/1"),
         };
         var seen = new HashSet<string>();
         foreach (var (level, pins, popup, marker) in table)
@@ -140,5 +153,129 @@ public sealed class Levels46To48Tests
         Assert.True(Level46.smallsheepbase);
         Assert.False(GameManager.isLevelClear);
         Assert.Equal(["popup: failed"], game.Popups);
+    }
+
+    [Theory]
+    [InlineData(47, "PinParent3@1 PinParent4@2.05")]
+    [InlineData(47, "PinParent1@1 PinParent3@2.05 PinParent4@3.1")]
+    [InlineData(48, "PinParent1@1 PinParent3@2.05 PinParent6@3.1")]
+    [InlineData(48, "PinParent1@1 PinParent2@2.05 PinParent6@3.1")]
+    public void Orders_that_leave_out_a_needed_pin_stay_open(int level, string presses)
+    {
+        var game = Play(level, presses, Presses(presses).Max(p => p.At) + 14);
+
+        Assert.False(GameManager.isLevelClear);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_47s_scorpion_falls_into_its_pit_and_is_gone_a_second_later()
+    {
+        var game = Play(47, "PinParent1@1", 1.05);
+        var scrop = game.Find("Scrop")!;
+        Assert.True(game.RunUntil(() => scrop.Transform.GetChild(0).Object.ActiveSelf, 3));
+        game.RunSeconds(1.1);
+        Assert.False(scrop.IsAlive);
+        Assert.False(GameManager.isLevelFailed);
+    }
+
+    [Fact]
+    public void Level_47s_scorpion_taken_by_its_pit_is_not_animated_after_its_sting()
+    {
+        var game = Play(47, "PinParent1@1", 1.05);
+        var scrop = game.Find("Scrop")!;
+        Assert.True(game.RunUntil(() => scrop.Transform.GetChild(0).Object.ActiveSelf, 3));
+        // the lamb brushes the falling scorpion just before the pit takes it
+        game.RunSeconds(0.5);
+        Level47.smallsheepScrop = true;
+        game.RunSeconds(3);
+
+        Assert.False(scrop.IsAlive);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        Assert.True(game.Find("Lamb")!.Transform.GetChild(1).Object.ActiveSelf);
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+    }
+
+    [Fact]
+    public void Level_47s_stung_lamb_keeps_the_level_lost_even_with_both_sheep_on_the_goal_ground()
+    {
+        var game = Play(47, "PinParent4@1 PinParent3@2.05 PinParent2@3.1", 3.15);
+        Assert.True(game.RunUntil(() => Level47.smallsheepScrop, 2));
+        // the scorpion leaves afterwards: the lost level stays lost
+        game.Runtime.Scene.Destroy(game.Find("Scrop")!);
+        game.RunSeconds(10);
+
+        Assert.True(Level47.smallsheepbase && Level47.Bigsheepbase);
+        Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Equal(["popup: failed"], game.Popups);
+    }
+
+    [Fact]
+    public void Level_48s_lost_level_is_not_won_by_the_big_sheeps_walk_once_the_tiger_is_gone()
+    {
+        var game = Play(48, "PinParent3@1", 1.05);
+        Assert.True(Level48.TigerRun && GameManager.isLevelFailed);
+        // the tiger leaves, the lava is gone and the big sheep is down: everything the walk asks for but a live level
+        game.Runtime.Scene.Destroy(game.Find("Tiger")!);
+        foreach (var drop in game.Find("LavaParent")!.Transform.Children.ToList()) game.Runtime.Scene.Destroy(drop.Object);
+        Level48.Bigsheepbase = true;
+        game.RunSeconds(14);
+
+        Assert.False(GameManager.isLevelClear);
+        Assert.DoesNotContain("positive", game.SoundsPlayed);
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.Equal(48, game.Prefs.GetInt("LevelNo"));
+    }
+
+    [Fact]
+    public void Level_48s_tiger_taken_out_during_its_run_is_driven_no_further()
+    {
+        var game = Play(48, "PinParent3@1", 2.0);
+        var tiger = game.Find("Tiger")!;
+        game.Runtime.Scene.Destroy(tiger);
+        game.RunSeconds(14);
+
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        Assert.False(game.Find("Lamb")!.Transform.GetChild(1).Object.ActiveSelf);
+        // marked lost with no death to show: the controller's rescue opens the failed popup
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.True(game.PopupEvents[0].ByRescue);
+    }
+
+    [Fact]
+    public void Level_48s_tiger_runs_to_the_big_sheeps_marker_and_strikes_the_lamb_there()
+    {
+        var game = Play(48, "PinParent3@1", 1.05);
+        var tiger = game.Find("Tiger")!;
+        var target = game.Find("Markers/Target")!.Transform.Position.X;
+        Assert.True(game.RunUntil(() => game.Find("Lamb")!.Transform.GetChild(1).Object.ActiveSelf, 8));
+        Assert.True(tiger.Transform.Position.X >= target);
+        Assert.InRange(tiger.Transform.Position.X, target, target + 0.05f);
+        Assert.Contains("lion-attack", game.SoundsPlayed);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 4));
+        Assert.False(game.PopupEvents[0].ByRescue);
+    }
+
+    [Fact]
+    public void Level_48s_lamb_stays_where_it_stands_once_the_big_sheeps_walk_takes_its_collider()
+    {
+        var game = Play(48, "PinParent1@1 PinParent2@2.05 PinParent6@3.1 PinParent3@4.15", 4.2);
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 6));
+        var lamb = game.Find("Lamb")!;
+        game.RunFrames(1);
+        Assert.Null(lamb.GetComponent<Collider>());
+        var at = lamb.Transform.Position;
+
+        game.RunSeconds(6);
+        Assert.Equal(at.Y, lamb.Transform.Position.Y, 0.01f);
+        Assert.Equal(at.X, lamb.Transform.Position.X, 0.01f);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 6));
+        Assert.Equal(at.Y, lamb.Transform.Position.Y, 0.01f);
+        Assert.True(game.Find("Sheep")!.Transform.Position.X >= game.Find("Markers/Target")!.Transform.Position.X);
+        Assert.Equal(["popup: clear"], game.Popups);
     }
 }
