@@ -6,7 +6,8 @@ namespace Pinfall.Game.Levels.Sheep;
 /// <summary>
 /// Takes a predator out of a level whose script never removes it: at its first touch of a body tagged
 /// <see cref="RemovedBy"/> (a pit floor, a spike bed, a stone) it shows its death marker, stops being a body and is gone
-/// <see cref="Delay"/> seconds later, so the level's "no such actor" tests can come true. Lava has its own remover,
+/// <see cref="Delay"/> seconds later, so the level's "no such actor" tests can come true. A trigger so tagged (the
+/// inside of a pit, which water lying on its floor cannot cover) takes it too. Lava has its own remover,
 /// <see cref="BurnsInLava"/>, which also leaves lava that water has already turned.
 /// </summary>
 public sealed class RemovedOnTouch : SheepScript
@@ -27,7 +28,11 @@ public sealed class RemovedOnTouch : SheepScript
 
     public override void OnStart() => removed = false;
 
-    public override void OnContactBegin(Contact contact)
+    public override void OnContactBegin(Contact contact) => Touched(contact);
+
+    public override void OnTriggerEnter(Contact contact) => Touched(contact);
+
+    private void Touched(Contact contact)
     {
         if (removed || contact.OtherTag != RemovedBy) return;
         removed = true;
