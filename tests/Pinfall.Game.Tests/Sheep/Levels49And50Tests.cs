@@ -45,6 +45,10 @@ public sealed class Levels49And50Tests
         // the lamb home before the water: the big sheep waits for the lava to clear
         { 49, "4 2 1", 1, 1.05 }, { 49, "4 2 1", 1, 4 },
         { 49, "3 4 1 2", 1, 1.05 }, { 49, "3 4 1 2", 10, 2.5 }, { 49, "4 3 2 1", 1, 4 },
+        { 50, "3 1 2", 1, 1.05 }, { 50, "3 1 2", 1, 3 }, { 50, "3 1 2", 10, 2 },
+        { 50, "3 2 1", 1, 1.05 }, { 50, "3 2 1", 1, 4 },
+        // the gate open first: the lamb waits for the big sheep
+        { 50, "2 3 1", 1, 1.05 }, { 50, "2 3 1", 10, 2.5 },
     };
 
     [Theory]
@@ -62,6 +66,13 @@ public sealed class Levels49And50Tests
             Assert.Null(game.Find("Lion"));
             Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
             Assert.True(Level49.smallsheepbase && Level49.Bigsheepbase);
+        }
+        else
+        {
+            Assert.Null(game.Find("Tiger"));
+            Assert.Null(game.Find("Arrow"));
+            Assert.True(Level50.Bigsheepbase && Level50.smallsheepbase);
+            Assert.Equal(1, game.SoundsPlayed.Count(s => s == "arrow-shoot"));
         }
     }
 
@@ -153,5 +164,129 @@ public sealed class Levels49And50Tests
         var target = game.Find("Target")!.Transform.Position.X;
         Assert.True(sheep.Transform.Position.X < x - 1);
         Assert.InRange(sheep.Transform.Position.X, target - 0.05f, target + 0.05f);
+    }
+
+    public static TheoryData<string, double> Level50Failures => new()
+    {
+        // the big sheep let down onto the living tiger: first, after the gate, or with the bow still to loose
+        { "1", 1.05 }, { "2 1", 1.05 }, { "2 1", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Level50Failures))]
+    public void Level_50s_tiger_takes_the_big_sheep_and_the_level_fails_through_its_own_sequence(string pins, double gap)
+    {
+        var game = Play(50, pins, 1, gap);
+        var sheepHit = game.Find("Sheep")!.Transform.GetChild(1).Object;
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 10), "no popup opened");
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.Log.Contains(Rescue));
+        Assert.Contains("lion-attack", game.SoundsPlayed);
+        Assert.Contains("lose-level", game.SoundsPlayed);
+        Assert.True(sheepHit.ActiveSelf, "the big sheep should show the blow");
+        Assert.NotNull(game.Find("Tiger"));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<string> Level50Open => new()
+    {
+        // the tiger alive: nothing more to pull that ends the level well
+        "3", "2", "3 2", "2 3",
+        // the tiger down and the big sheep home, but the lamb still behind its gate
+        "3 1",
+    };
+
+    [Theory]
+    [MemberData(nameof(Level50Open))]
+    public void Level_50_stays_open_until_the_tiger_is_down_the_big_sheep_home_and_the_gate_open(string pins)
+    {
+        var game = Play(50, pins, 1, 1.05);
+        var lamb = game.Find("Lamb")!;
+        var x = lamb.Transform.Position.X;
+        game.RunSeconds(12);
+
+        Assert.False(GameManager.isLevelClear);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Popups);
+        Assert.InRange(lamb.Transform.Position.X, x - 0.05f, x + 0.05f);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_50s_arrow_strikes_before_the_tap_block_ends_and_the_tiger_falls_at_the_marker()
+    {
+        var game = Play(50, "3", 1, 1);
+        var tiger = game.Find("Tiger")!;
+        var arrow = game.Find("Arrow")!;
+        var target = game.Find("Target")!.Transform.Position.X;
+
+        // the flight is over before any other pin can be pressed, so pin 1 can never cut it short in play
+        Assert.True(game.RunUntil(() => !arrow.IsAlive, 0.9), "the arrow should strike within the tap block");
+        Assert.False(GameManager.cantap);
+        Assert.True(tiger.Transform.GetChild(1).Object.ActiveSelf);
+        Assert.Null(tiger.GetComponent<Collider>());
+        Assert.Contains("lion-death", game.SoundsPlayed);
+        Assert.True(game.RunUntil(() => !tiger.IsAlive, 1.2), "the struck tiger should be gone a second later");
+        Assert.Equal(1, game.SoundsPlayed.Count(s => s == "arrow-shoot"));
+        Assert.True(target < -1);
+    }
+
+    [Fact]
+    public void Level_50s_arrow_stops_where_it_is_once_pin_1_is_out_and_the_tiger_lives()
+    {
+        var game = Play(50, "3", 1, 1);
+        var arrow = game.Find("Arrow")!;
+        var start = arrow.Transform.Position.X;
+        game.RunFrames(3);
+        Level50.pin1 = true;
+        game.RunFrames(1);
+        var x = arrow.Transform.Position.X;
+        game.RunSeconds(2);
+
+        Assert.True(x < start);
+        Assert.True(arrow.IsAlive);
+        Assert.Equal(x, arrow.Transform.Position.X);
+        Assert.NotNull(game.Find("Tiger")!.GetComponent<Collider>());
+        Assert.Equal(1, game.SoundsPlayed.Count(s => s == "arrow-shoot"));
+    }
+
+    [Fact]
+    public void Level_50s_lamb_sets_out_0_7_s_after_the_gate_and_the_first_step_ends_the_presses()
+    {
+        var game = Play(50, "3 1", 1, 1.05);
+        Assert.True(game.RunUntil(() => Level50.Bigsheepbase && game.Find("Tiger") is null, 4));
+        game.RunSeconds(1.1);
+        var lamb = game.Find("Lamb")!;
+        var x = lamb.Transform.Position.X;
+
+        Assert.True(game.Press("PinParent2"));
+        game.RunSeconds(0.6);
+        Assert.Equal(x, lamb.Transform.Position.X, 3);
+        Assert.False(GameManager.isLevelClear);
+        game.RunSeconds(0.2);
+        Assert.True(lamb.Transform.Position.X < x);
+        Assert.True(GameManager.isLevelClear);
+
+        Assert.True(game.RunUntil(() => Level50.smallsheepbase, 6));
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 4));
+        Assert.Equal(["popup: clear"], game.Popups);
+    }
+
+    [Fact]
+    public void Calls_on_a_tiger_the_arrow_has_taken_are_skipped_without_a_warning()
+    {
+        var game = Play(50, "3", 1, 1);
+        var tiger = game.Find("Tiger")!;
+        Assert.True(game.RunUntil(() => !tiger.IsAlive, 3));
+
+        var level = game.Get<Level50>();
+        level.TigerIdeal();
+        level.BehaveTiger(3, "attack");
+        Level50.TigerAttack = true;
+        game.RunFrames(2);
+
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 }
