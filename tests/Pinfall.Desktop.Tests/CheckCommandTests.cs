@@ -37,7 +37,7 @@ public sealed partial class CheckCommandTests : IDisposable
     }
 
     [Fact]
-    public void Overlapping_press_areas_are_printed_as_warnings_and_the_check_still_passes()
+    public void Overlapping_press_areas_are_errors_and_fail_the_check()
     {
         Directory.CreateDirectory(Path.Combine(_dir, "scenes"));
         // The pins stand in a scene outside the build list: check reads every scene file all the same.
@@ -49,9 +49,9 @@ public sealed partial class CheckCommandTests : IDisposable
 
         var r = PinfallProcess.Run("check", "--content", _dir);
 
-        Assert.True(r.ExitCode == 0, r.ToString());
-        Assert.Contains("scenes/pins.yaml:3:5: warning: press areas of 'PinParent2' and 'PinParent1' overlap: a press there may take the wrong one", r.Lines);
-        Assert.Equal("content ok: 3 files", r.Lines[^1]);
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("scenes/pins.yaml:3:5: press areas of 'PinParent2' and 'PinParent1' overlap: a press there may take the wrong one", r.Lines);
+        Assert.DoesNotContain("content ok", r.Stdout, StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"^[\w./-]+\.yaml:\d+:\d+: .+")]

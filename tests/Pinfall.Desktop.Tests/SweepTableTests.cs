@@ -10,8 +10,8 @@ namespace Pinfall.Desktop.Tests;
 /// 21 are in the table below; later levels and the other series keep their rows in Sweeps/SERIES-*.txt beside
 /// this file, one row a line: "level | order | outcome at the quick gap | at the slow gap | note" ("-" for no
 /// note). Each level's scene file is swept as that level, so a level is covered before the build list holds it.
-/// Rows with a note depend on the gap in a way the playthroughs' own timings do not show; a row whose note
-/// reads as a fault is expected to change when the fault is mended, and then this table with it.
+/// A row whose outcome depends on the gap carries a note saying which of the level's own rules (a timed count, a
+/// delayed shot, a test made at the press) makes it so; the scenes are laid out so that nothing else does.
 /// </summary>
 public sealed class SweepTableTests
 {
@@ -29,6 +29,7 @@ public sealed class SweepTableTests
         new(1, "PinParent", "cleared own", "cleared own", null),
         new(2, "PinParentRight", "cleared own", "cleared own", null),
         new(2, "PinParentLeft", "failed own", "failed own", null),
+        new(2, "PinParentLeft PinParentRight", "cleared own", "failed own", "the bowl is counted 3 s after the first pull: the right tank let down within that window still fills it"),
         new(3, "PinParent PinParent2 PinParent3", "cleared own", "cleared own", null),
         new(3, "PinParent PinParent3 PinParent2", "cleared own", "cleared own", null),
         new(3, "PinParent2", "failed own", "failed own", null),
@@ -53,19 +54,20 @@ public sealed class SweepTableTests
         new(8, "PinParent2 PinParent1", "cleared own", "cleared own", null),
         new(8, "PinParent1", "failed own", "failed own", null),
         new(8, "PinParent2", "open", "open", null),
-        new(9, "PinParent2 PinParent3 PinParent1", "failed own", "cleared own", "wins only with a wait after PinParent2; the playthrough waits 3 s"),
-        new(9, "PinParent2 PinParent4 PinParent3 PinParent1", "failed own", "cleared own", "wins only with a wait after PinParent2; the playthrough waits 3 s"),
+        new(9, "PinParent2 PinParent3 PinParent1", "failed own", "cleared own", "the plant spits its seed 1.1 s after PinParent2, after the tap block ends: pin 3 pulled before it lets the live fox down"),
+        new(9, "PinParent2 PinParent4 PinParent3 PinParent1", "failed own", "cleared own", "the plant spits its seed 1.1 s after PinParent2: pin 4 pulled before it drops the plant unshot"),
         new(9, "PinParent1", "failed own", "failed own", null),
         new(9, "PinParent3", "failed own", "failed own", null),
-        new(9, "PinParent2 PinParent1", "failed own", "failed rescue", "its own sequence when quick, the rescue when slow, as the playthroughs say"),
+        new(9, "PinParent2 PinParent1", "failed rescue", "failed rescue", null),
         new(9, "PinParent4 PinParent2 PinParent1", "failed own", "failed own", null),
         new(9, "PinParent4 PinParent3", "failed own", "failed own", null),
         new(10, "PinParent2 PinParent1 PinParent3 PinParent4", "cleared own", "cleared own", null),
         new(10, "PinParent3 PinParent2 PinParent1 PinParent4", "cleared own", "cleared own", null),
         new(10, "PinParent2 PinParent1 PinParent4 PinParent3", "cleared own", "cleared own", null),
+        new(10, "PinParent3 PinParent2 PinParent4 PinParent1", "failed rescue", "cleared own", "pin 4 pulled while the fox lives (it lingers 1 s after its bomb) marks the level lost with no sequence"),
         new(10, "PinParent1", "failed own", "failed own", null),
         new(10, "PinParent4", "failed rescue", "failed rescue", null),
-        new(10, "PinParent2 PinParent4", "failed rescue", "open", "rescued at 1.1 s, never decided at 2.2 s"),
+        new(10, "PinParent2 PinParent4", "failed rescue", "open", "pin 4 pulled while the fox lives (it lingers 1 s after its bomb) marks the level lost with no sequence; later the lamb is still up"),
         new(11, "PinParent1 PinParent2 PinParent3 PinParent4", "cleared own", "cleared own", null),
         new(11, "PinParent2 PinParent1 PinParent3 PinParent4", "cleared own", "cleared own", null),
         new(11, "PinParent1 PinParent4 PinParent2 PinParent3", "cleared own", "cleared own", null),
@@ -100,6 +102,7 @@ public sealed class SweepTableTests
         new(16, "PinParent2 PinParent1", "open", "open", null),
         new(17, "PinParent3 PinParent2 PinParent4 PinParent1", "cleared own", "cleared own", null),
         new(17, "PinParent4 PinParent3 PinParent2 PinParent1", "cleared own", "cleared own", null),
+        new(17, "PinParent3 PinParent2 PinParent4 PinParent1 PinParent5", "cleared own", "cleared own", null),
         new(17, "PinParent3 PinParent4 PinParent1 PinParent2", "cleared own", "cleared own", null),
         new(17, "PinParent5", "failed own", "failed own", null),
         new(17, "PinParent3 PinParent2 PinParent5", "failed own", "failed own", null),
@@ -107,8 +110,10 @@ public sealed class SweepTableTests
         new(17, "PinParent1", "failed rescue", "failed rescue", null),
         new(17, "PinParent4 PinParent2", "failed rescue", "failed rescue", null),
         new(17, "PinParent2 PinParent4", "failed rescue", "failed rescue", null),
-        new(18, "PinParent4 PinParent1 PinParent2 PinParent3", "failed rescue", "cleared own", "lost through the rescue at 1.1 s; the playthrough waits 2.9 s before PinParent2"),
-        new(18, "PinParent4 PinParent1 PinParent3 PinParent2", "cleared rescue", "cleared own", "won through the rescue at 1.1 s; the playthrough waits longer"),
+        new(18, "PinParent4 PinParent1 PinParent2 PinParent3", "cleared own", "cleared own", null),
+        new(18, "PinParent4 PinParent1 PinParent3 PinParent2", "cleared own", "cleared own", null),
+        new(18, "PinParent4 PinParent3 PinParent1 PinParent2", "cleared own", "cleared own", null),
+        new(18, "PinParent4 PinParent3", "open", "open", null),
         new(18, "PinParent2", "failed own", "failed own", null),
         new(18, "PinParent3", "failed own", "failed own", null),
         new(18, "PinParent1 PinParent4 PinParent3", "failed own", "failed own", null),
@@ -117,9 +122,10 @@ public sealed class SweepTableTests
         new(19, "PinParent1 PinParent2 PinParent3", "failed own", "failed own", null),
         new(19, "PinParent3", "failed own", "failed own", null),
         new(19, "PinParent2 PinParent3", "failed own", "failed own", null),
-        new(20, "PinParent3 PinParent2", "open", "open", null),
-        new(20, "PinParent1 PinParent3 PinParent2", "open", "open", null),
-        new(20, "PinParent3 PinParent1 PinParent2", "open", "open", null),
+        new(20, "PinParent3 PinParent2", "cleared own", "cleared own", null),
+        new(20, "PinParent1 PinParent3 PinParent2", "cleared own", "cleared own", null),
+        new(20, "PinParent3 PinParent1 PinParent2", "cleared own", "cleared own", null),
+        new(20, "PinParent3", "open", "open", null),
         new(20, "PinParent2", "failed own", "failed own", null),
         new(20, "PinParent1 PinParent2 PinParent3", "failed own", "failed own", null),
         new(21, "PinParent4 PinParent3 PinParent2 PinParent1", "cleared own", "cleared own", null),

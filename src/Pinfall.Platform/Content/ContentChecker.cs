@@ -7,29 +7,21 @@ public static class ContentChecker
 {
     /// <summary>
     /// Every error of every file: the shared files, every prefab, the scenes of every series, and scene files under
-    /// scenes/ that no series lists. Sorted by file and position; empty when the content is sound.
+    /// scenes/ that no series lists. Sorted by file and position; empty when the content is sound. Pins whose press
+    /// areas overlap are errors here, reported at the second pin: a press there may pull the wrong pin, though the
+    /// game still loads such a scene.
     /// </summary>
-    public static IReadOnlyList<ContentError> CheckAll(string contentDir, IEnumerable<Assembly> scriptAssemblies) =>
-        CheckAll(contentDir, scriptAssemblies, out _);
-
-    /// <summary>
-    /// <see cref="CheckAll(string, IEnumerable{Assembly})"/>, and in <paramref name="warnings"/> what is likely a
-    /// mistake but still plays: pins whose press areas overlap (a press there may pull the wrong pin), reported at
-    /// the second pin, sorted like the errors.
-    /// </summary>
-    public static IReadOnlyList<ContentError> CheckAll(string contentDir, IEnumerable<Assembly> scriptAssemblies, out IReadOnlyList<ContentError> warnings)
+    public static IReadOnlyList<ContentError> CheckAll(string contentDir, IEnumerable<Assembly> scriptAssemblies)
     {
         var errors = new ErrorList();
-        var found = new ErrorList();
         var lib = ContentLibrary.Open(contentDir, scriptAssemblies, errors);
-        lib.PressAreaWarnings = found;
+        lib.PressAreaErrors = errors;
         foreach (var scenes in lib.AllSeries.Values)
             foreach (var path in scenes)
                 if (File.Exists(Path.Combine(lib.ContentDir, path))) lib.CheckScene(path, errors);
         foreach (var full in ContentLibrary.Files(lib.ContentDir, "scenes"))
             lib.CheckScene(lib.SceneName(full), errors);
         PlayabilityChecks.Run(lib, errors);
-        warnings = found.Sorted();
         return errors.Sorted();
     }
 }

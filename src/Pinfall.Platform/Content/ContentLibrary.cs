@@ -234,14 +234,14 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         b.Finish();
         ContentChecks.Run(b, errors);
         ShapeChecks.Run(b, errors);
-        if (PressAreaWarnings is { } w) ContentChecks.RunPressAreas(b, w);
+        if (PressAreaErrors is { } e) ContentChecks.RunPressAreas(b, e);
     }
 
     /// <summary>
-    /// When set, checking a scene also reports overlapping press areas here. They are warnings, not errors: the
-    /// game still loads such a scene.
+    /// When set, checking a scene also reports overlapping press areas here. Only the content check sets it: the
+    /// game itself still loads such a scene.
     /// </summary>
-    internal ErrorList? PressAreaWarnings { get; set; }
+    internal ErrorList? PressAreaErrors { get; set; }
 
     /// <summary>The checked definition of a prefab, read on first use; null (reported) when unknown or broken.</summary>
     internal ObjectDef? PrefabFor(string name, Loc? usedAt, ErrorList errors)

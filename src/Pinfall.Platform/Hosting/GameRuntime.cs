@@ -16,7 +16,6 @@ public sealed class GameRuntime
 {
     public const int MaxStepsPerFrame = 5;
 
-    private readonly List<Behaviour> _scratch = new();
     private readonly List<Action> _frameHooks = new();
     private double _accumulator;
     private int? _pendingLoad;
@@ -163,9 +162,12 @@ public sealed class GameRuntime
         if (steps == MaxStepsPerFrame && _accumulator >= GameClock.FixedStep) _accumulator = 0;
 
         Clock.DeltaTime = frameTime;
-        Collect(requireStarted: true);
-        foreach (var b in _scratch)
-            if (b.IsActiveAndEnabled) Guard(b, "OnUpdate", b.OnUpdate);
+        var updating = Scene.Shown.Updating;
+        for (var i = 0; i < updating.Count; i++)
+        {
+            var b = updating[i];
+            if (b.StartCalled && b.IsActiveAndEnabled) Guard(b, "OnUpdate", b.OnUpdate);
+        }
 
         Scheduler.RunDue();
         foreach (var hook in _frameHooks) hook();
@@ -175,9 +177,10 @@ public sealed class GameRuntime
 
     private void StartNewBehaviours()
     {
-        Collect(requireStarted: false);
-        foreach (var b in _scratch)
+        var behaviours = Scene.Shown.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (b.StartCalled || !b.CreateCalled || !b.IsActiveAndEnabled) continue;
             b.StartCalled = true;
             Guard(b, "OnStart", b.OnStart);
@@ -233,9 +236,12 @@ public sealed class GameRuntime
     {
         Clock.InFixedStep = true;
         Clock.DeltaTime = GameClock.FixedStep;
-        Collect(requireStarted: true);
-        foreach (var b in _scratch)
-            if (b.IsActiveAndEnabled) Guard(b, "OnFixedStep", b.OnFixedStep);
+        var stepping = Scene.Shown.FixedStepping;
+        for (var i = 0; i < stepping.Count; i++)
+        {
+            var b = stepping[i];
+            if (b.StartCalled && b.IsActiveAndEnabled) Guard(b, "OnFixedStep", b.OnFixedStep);
+        }
         Physics.Step(GameClock.FixedStep);
         Clock.FixedStepCount++;
         Scheduler.AfterFixedStep();
@@ -261,12 +267,6 @@ public sealed class GameRuntime
             }
         }
         else if (_pendingLoadFile is { } f) { _pendingLoadFile = null; LoadSceneFileNow(f, SceneIndex); }
-    }
-
-    private void Collect(bool requireStarted)
-    {
-        Scene.Collect(_scratch, shownOnly: true);
-        if (requireStarted) _scratch.RemoveAll(b => !b.StartCalled);
     }
 
     /// <summary>Runs a script callback; an exception is logged with the object and callback (or rethrown in tests).</summary>

@@ -4,12 +4,17 @@ using Pinfall.Platform.Scenes;
 namespace Pinfall.Platform.Physics;
 
 /// <summary>A contact as a behaviour sees it: the other collider, its object and tag, and where they touch.</summary>
+/// <remarks>
+/// A begin or end contact (and a trigger enter or exit) is made for that call and may be kept. A stay contact
+/// belongs to its pair and is filled in again for every stay of the pair: read it during the call, and copy what
+/// must outlive it.
+/// </remarks>
 public sealed class Contact
 {
-    public required Collider Collider { get; init; }
-    public required Collider Other { get; init; }
+    public Collider Collider { get; internal set; } = null!;
+    public Collider Other { get; internal set; } = null!;
     public SceneObject OtherObject => Other.Object;
     public string OtherTag => Other.Object.Tag;
-    public Vector2 Point { get; init; }
-    public bool IsTrigger { get; init; }
+    public Vector2 Point { get; internal set; }
+    public bool IsTrigger { get; internal set; }
 }

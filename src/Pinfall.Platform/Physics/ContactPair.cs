@@ -1,3 +1,4 @@
+using System.Numerics;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
 namespace Pinfall.Platform.Physics;
@@ -16,6 +17,17 @@ internal sealed class ContactPair
     public long EnteredStep { get; set; }
     public int Count => _contacts.Count;
 
+    /// <summary>False once the pair stopped touching (or lost its listeners); it leaves the ordered list then.</summary>
+    public bool Live { get; private set; }
+
+    /// <summary>The stay contacts handed to each side, filled in again for every stay (see <see cref="Contact"/>).</summary>
+    public Contact? StayForA;
+    public Contact? StayForB;
+
+    /// <summary>The touching point last worked out, reused while neither body can have moved.</summary>
+    public Vector2 Point;
+    public bool PointKnown;
+
     /// <summary>A live contact of the pair, or null once they stopped touching.</summary>
     public AetherContact? Any => _contacts.Count > 0 ? _contacts[0] : null;
 
@@ -24,20 +36,29 @@ internal sealed class ContactPair
         Key = key;
         A = a;
         B = b;
+        Live = true;
+        PointKnown = false;
         _contacts.Clear();
     }
 
     public void Add(AetherContact c)
     {
         if (!_contacts.Contains(c)) _contacts.Add(c);
+        PointKnown = false;
     }
 
-    public void Remove(AetherContact c) => _contacts.Remove(c);
+    public void Remove(AetherContact c)
+    {
+        _contacts.Remove(c);
+        PointKnown = false;
+    }
 
     public void Clear()
     {
         _contacts.Clear();
         A = null!;
         B = null!;
+        Live = false;
+        PointKnown = false;
     }
 }

@@ -11,6 +11,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs no longer touching, kept for reuse: liquids begin and end thousands of contacts.</summary>
     private readonly Stack<ContactPair> _pairPool = new();
 
+    /// <summary>
+    /// The tracked pairs in pair-key order, the order stays are delivered in. Pairs made since the last dispatch
+    /// wait in <see cref="_newPairs"/> and pairs that ended stay here marked dead, until <see cref="MergePairs"/>
+    /// folds both in with one pass: no sort of every pair every step.
+    /// </summary>
+    private List<ContactPair> _ordered = new();
+    private List<ContactPair> _merged = new();
+    private readonly List<ContactPair> _newPairs = new();
+    private bool _orderDirty;
+
     /// <summary>Enters and exits raised since the last dispatch, in the order Aether raised them.</summary>
     private List<Transition> _transitions = new();
 
@@ -56,6 +66,8 @@ public sealed partial class PhysicsWorld
             // Not entered in any step: a pair picked up already touching gets its stay in this very step.
             pair.EnteredStep = -1;
             _pairs.Add(key, pair);
+            _newPairs.Add(pair);
+            _orderDirty = true;
         }
         var wasTouching = pair.Count > 0;
         pair.Add(contact);
@@ -76,11 +88,43 @@ public sealed partial class PhysicsWorld
         Release(pair);
     }
 
+    /// <summary>Drops a pair; it goes back to the pool once <see cref="MergePairs"/> has taken it out of the order.</summary>
     private void Release(ContactPair pair)
     {
         _pairs.Remove(pair.Key);
         pair.Clear();
-        _pairPool.Push(pair);
+        _orderDirty = true;
+    }
+
+    /// <summary>
+    /// Brings <see cref="_ordered"/> up to date: dead pairs out (back to the pool), new pairs sorted among
+    /// themselves and merged in by key. Live keys are unique, so the order is the same a full sort would give.
+    /// </summary>
+    private void MergePairs()
+    {
+        if (!_orderDirty) return;
+        _orderDirty = false;
+        _newPairs.RemoveAll(p =>
+        {
+            if (p.Live) return false;
+            _pairPool.Push(p);
+            return true;
+        });
+        _newPairs.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        _merged.Clear();
+        if (_merged.Capacity < _ordered.Count + _newPairs.Count) _merged.Capacity = _ordered.Count + _newPairs.Count;
+        var j = 0;
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var p = _ordered[i];
+            if (!p.Live) { _pairPool.Push(p); continue; }
+            while (j < _newPairs.Count && _newPairs[j].Key < p.Key) _merged.Add(_newPairs[j++]);
+            _merged.Add(p);
+        }
+        while (j < _newPairs.Count) _merged.Add(_newPairs[j++]);
+        _newPairs.Clear();
+        (_ordered, _merged) = (_merged, _ordered);
+        _merged.Clear();
     }
 
     /// <summary>

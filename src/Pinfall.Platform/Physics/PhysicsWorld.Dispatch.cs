@@ -10,7 +10,6 @@ public sealed partial class PhysicsWorld
     /// <summary>The transitions being delivered; swapped with <see cref="_transitions"/> so new ones start a fresh list.</summary>
     private List<Transition> _dispatching = new();
 
-    private readonly List<ContactPair> _stays = new();
     private readonly ContactCallbacks _callbacks;
 
     private enum Phase { Begin, Stay, End }
@@ -18,7 +17,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Delivers what the step produced with the world locked: enters and exits ordered by pair key (the colliders'
     /// creation order) and then by when Aether raised them, then a stay for every pair touching that did not just
-    /// enter, by pair key. Nothing is delivered, and the transitions are dropped, while nobody listens.
+    /// enter, by pair key (kept in that order as pairs come and go, see <see cref="MergePairs"/>). Nothing is delivered, and the transitions are dropped, while nobody listens.
     /// </summary>
     private void Dispatch()
     {
@@ -28,6 +27,7 @@ public sealed partial class PhysicsWorld
         _locked = true;
         try
         {
+            MergePairs();
             if (!_anyInterest) return;
             if (_dispatching.Count > 0)
             {
@@ -35,21 +35,20 @@ public sealed partial class PhysicsWorld
                 foreach (var t in _dispatching)
                     Deliver(t.A, t.B, t.Enter ? Phase.Begin : Phase.End, t.Enter && _pairs.TryGetValue(t.Key, out var p) ? p : null);
             }
-            _stays.Clear();
-            foreach (var pair in _pairs.Values)
+            for (var i = 0; i < _ordered.Count; i++)
             {
-                if (pair.EnteredStep == _stepIndex) continue;
-                var need = pair.A.IsTrigger || pair.B.IsTrigger ? ContactInterest.TriggerStay : ContactInterest.ContactStay;
-                if (((pair.A.Interest | pair.B.Interest) & need) != 0) _stays.Add(pair);
+                var pair = _ordered[i];
+                if (!pair.Live || pair.EnteredStep == _stepIndex) continue;
+                var a = pair.A;
+                var b = pair.B;
+                var need = a.IsTrigger || b.IsTrigger ? ContactInterest.TriggerStay : ContactInterest.ContactStay;
+                if (((a.Interest | b.Interest) & need) != 0) Deliver(a, b, Phase.Stay, pair);
             }
-            _stays.Sort(static (x, y) => x.Key.CompareTo(y.Key));
-            foreach (var pair in _stays) Deliver(pair.A, pair.B, Phase.Stay, pair);
         }
         finally
         {
             _locked = false;
             _dispatching.Clear();
-            _stays.Clear();
         }
     }
 
@@ -72,14 +71,29 @@ public sealed partial class PhysicsWorld
         var toB = (b.Interest & need) != 0;
         if (!toA && !toB) return;
         var point = PointOf(a, b, pair);
-        if (toA) DeliverSide(a, b, point, trigger, need);
-        if (toB) DeliverSide(b, a, point, trigger, need);
+        if (phase == Phase.Stay)
+        {
+            // A stay reuses the pair's own contacts: the callee reads them during the call (see Contact).
+            if (toA) DeliverSide(a, b, point, trigger, need, pair!.StayForA ??= new Contact());
+            if (toB) DeliverSide(b, a, point, trigger, need, pair!.StayForB ??= new Contact());
+            return;
+        }
+        if (toA) DeliverSide(a, b, point, trigger, need, null);
+        if (toB) DeliverSide(b, a, point, trigger, need, null);
     }
 
     /// <summary>One side of a pair: the collider's own object first, then its body's object when that is another.</summary>
-    private void DeliverSide(Collider own, Collider other, Vector2 point, bool trigger, ContactInterest need)
+    private void DeliverSide(Collider own, Collider other, Vector2 point, bool trigger, ContactInterest need, Contact? reused)
     {
         Contact? contact = null;
+        if (reused is not null)
+        {
+            reused.Collider = own;
+            reused.Other = other;
+            reused.Point = point;
+            reused.IsTrigger = trigger;
+            contact = reused;
+        }
         DeliverTo(own.Owner, own, other, point, trigger, need, ref contact);
         if (own.BodyObject is { } bo && !ReferenceEquals(bo, own.Owner))
             DeliverTo(bo, own, other, point, trigger, need, ref contact);
@@ -99,14 +113,29 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count && i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.StartCalled || !b.IsActiveAndEnabled) continue;
-            if ((ContactInterests.Of(b.GetType()) & need) == 0) continue;
+            if ((b.ContactInterest & need) == 0) continue;
             contact ??= new Contact { Collider = own, Other = other, Point = point, IsTrigger = trigger };
             _callbacks.Call(b, contact, need);
         }
     }
 
-    /// <summary>Where two colliders touch: the contact points when Aether has them, else the middle of the overlap.</summary>
+    /// <summary>
+    /// Where two colliders touch: the contact points when Aether has them, else the middle of the overlap. A pair
+    /// whose bodies both sleep (or never move) has not moved since the last look and gives the point it gave then.
+    /// </summary>
     private static Vector2 PointOf(Collider a, Collider b, ContactPair? pair)
+    {
+        if (pair is null) return WorkOutPoint(a, b, null);
+        if (pair.PointKnown && Resting(a) && Resting(b)) return pair.Point;
+        pair.Point = WorkOutPoint(a, b, pair);
+        pair.PointKnown = true;
+        return pair.Point;
+    }
+
+    private static bool Resting(Collider c) =>
+        c.Fixture?.Body is { } body && (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || !body.Awake);
+
+    private static Vector2 WorkOutPoint(Collider a, Collider b, ContactPair? pair)
     {
         if (pair?.Any is { } contact && contact.Manifold.PointCount > 0)
         {

@@ -61,6 +61,21 @@ public abstract class Behaviour : Component
 
     internal bool HandlesPress { get; private set; }
 
+    private ContactInterest? _contactInterest;
+    private bool? _overridesUpdate;
+    private bool? _overridesFixedStep;
+
+    /// <summary>True when this behaviour's type has its own <see cref="OnUpdate"/>: the others are not called per frame.</summary>
+    internal bool OverridesUpdate => _overridesUpdate ??= Overrides(nameof(OnUpdate));
+
+    /// <summary>True when this behaviour's type has its own <see cref="OnFixedStep"/>.</summary>
+    internal bool OverridesFixedStep => _overridesFixedStep ??= Overrides(nameof(OnFixedStep));
+
+    private bool Overrides(string method) => GetType().GetMethod(method, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    /// <summary>The contact callbacks this behaviour's type overrides, looked up once.</summary>
+    internal ContactInterest ContactInterest => _contactInterest ??= ContactInterests.Of(GetType());
+
     internal override void Attached()
     {
         var m = GetType().GetMethod(nameof(OnPress), Type.EmptyTypes);

@@ -12,6 +12,12 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly List<(double due, SceneObject? obj, Component? comp, long seq)> _pendingDestroy = new();
     private long _destroySeq;
+    private readonly Stack<SceneObject> _walk = new();
+    private readonly Stack<SceneObject> _lookupWalk = new();
+    private readonly List<SceneObject> _lookup = new();
+    private ShownSet _shown = ShownSet.Empty;
+    private int _structureVersion;
+    private int _shownVersion = -1;
 
     internal Scene(GameRuntime runtime) => Runtime = runtime;
 
@@ -23,12 +29,55 @@ public sealed class Scene
     internal int ComponentsVersion { get; private set; }
 
     /// <summary>
+    /// Called whenever an object is made, shown, hidden, moved in the tree or destroyed, or a component joins or
+    /// leaves: the shown set is made again the next time somebody asks for it, not every frame.
+    /// </summary>
+    internal void StructureChanged() => _structureVersion++;
+
+    /// <summary>
+    /// The shown objects in hierarchy order for a lookup: the shown set when it is current, else a walk of the tree
+    /// into a reused list. A scene that changes between lookups (a cascade of stones each made and then looked
+    /// for) costs a walk per lookup, as it always did, rather than a new set each time.
+    /// </summary>
+    private List<SceneObject> ShownObjectsForLookup()
+    {
+        if (_shownVersion == _structureVersion) return _shown.Objects;
+        _lookup.Clear();
+        _lookupWalk.Clear();
+        for (var i = _roots.Count - 1; i >= 0; i--) _lookupWalk.Push(_roots[i]);
+        while (_lookupWalk.Count > 0)
+        {
+            var o = _lookupWalk.Pop();
+            if (!o.IsAlive || !o.ActiveSelf) continue;
+            _lookup.Add(o);
+            var ch = o.Transform.Children;
+            for (var i = ch.Count - 1; i >= 0; i--) _lookupWalk.Push(ch[i].Owner);
+        }
+        return _lookup;
+    }
+
+    /// <summary>The shown objects, components and behaviours as they are now (see <see cref="ShownSet"/>).</summary>
+    internal ShownSet Shown
+    {
+        get
+        {
+            if (_shownVersion != _structureVersion)
+            {
+                _shown = ShownSet.Of(_roots, _walk);
+                _shownVersion = _structureVersion;
+            }
+            return _shown;
+        }
+    }
+
+    /// <summary>
     /// Makes a new object, with nothing created yet: loaders create the whole scene afterwards, and code that makes
     /// objects at run time calls <see cref="CreateTree"/> once the object is set up.
     /// </summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var o = new SceneObject(this, name);
+        StructureChanged();
         if (parent is null) _roots.Add(o);
         else o.Transform.SetParent(parent, keepWorldPosition: false);
         return o;
@@ -38,6 +87,7 @@ public sealed class Scene
 
     internal void OnParentChanged(SceneObject o, bool nowRoot)
     {
+        StructureChanged();
         if (nowRoot) { if (!_roots.Contains(o)) _roots.Add(o); }
         else _roots.Remove(o);
     }
@@ -45,7 +95,9 @@ public sealed class Scene
     // ---- traversal ----
 
     /// <summary>Every live object in hierarchy order (depth first, children in insertion order).</summary>
-    public IEnumerable<SceneObject> AllObjects(bool includeHidden = true)
+    public IEnumerable<SceneObject> AllObjects(bool includeHidden = true) => includeHidden ? WalkAll() : Shown.Objects;
+
+    private IEnumerable<SceneObject> WalkAll()
     {
         var stack = new Stack<SceneObject>();
         for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
@@ -53,7 +105,6 @@ public sealed class Scene
         {
             var o = stack.Pop();
             if (!o.IsAlive) continue;
-            if (!includeHidden && !o.ActiveSelf) continue;
             yield return o;
             var ch = o.Transform.Children;
             for (var i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i].Owner);
@@ -64,7 +115,13 @@ public sealed class Scene
     internal void Collect<T>(List<T> into, bool shownOnly) where T : class
     {
         into.Clear();
-        foreach (var o in AllObjects(includeHidden: !shownOnly))
+        if (shownOnly)
+        {
+            foreach (var c in Shown.Components)
+                if (c is T t) into.Add(t);
+            return;
+        }
+        foreach (var o in AllObjects(includeHidden: true))
             foreach (var c in o.Components)
                 if (c is T t && c.IsAlive) into.Add(t);
     }
@@ -81,8 +138,9 @@ public sealed class Scene
             var t = root.Transform.Find(parts[1]);
             return t is not null && t.Owner.ActiveInHierarchy ? t.Owner : null;
         }
-        foreach (var o in AllObjects(includeHidden: false))
-            if (o.Name == name) return o;
+        var shown = ShownObjectsForLookup();
+        for (var i = 0; i < shown.Count; i++)
+            if (shown[i].Name == name) return shown[i];
         return null;
     }
 
@@ -103,33 +161,39 @@ public sealed class Scene
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects(includeHidden: false))
-            if (o.Tag == tag) return o;
+        var shown = ShownObjectsForLookup();
+        for (var i = 0; i < shown.Count; i++)
+            if (shown[i].Tag == tag) return shown[i];
         return null;
     }
 
     public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in AllObjects(includeHidden: false))
-            if (o.Tag == tag) list.Add(o);
+        var shown = ShownObjectsForLookup();
+        for (var i = 0; i < shown.Count; i++)
+            if (shown[i].Tag == tag) list.Add(shown[i]);
         return list;
     }
 
     public T? FindOfType<T>() where T : class
     {
-        foreach (var o in AllObjects(includeHidden: false))
-            foreach (var c in o.Components)
-                if (c is T t && c.IsAlive && (c is not Behaviour b || b.Enabled)) return t;
+        var shown = ShownObjectsForLookup();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var components = shown[i].Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is T t && components[j].IsAlive && (components[j] is not Behaviour b || b.Enabled)) return t;
+        }
         return null;
     }
 
     public IReadOnlyList<T> FindAllOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var o in AllObjects(includeHidden: false))
-            foreach (var c in o.Components)
-                if (c is T t && c.IsAlive && (c is not Behaviour b || b.Enabled)) list.Add(t);
+        var shown = Shown.Components;
+        for (var i = 0; i < shown.Count; i++)
+            if (shown[i] is T t && shown[i].IsAlive && (shown[i] is not Behaviour b || b.Enabled)) list.Add(t);
         return list;
     }
 
@@ -157,7 +221,7 @@ public sealed class Scene
 
     internal void CreateAll()
     {
-        var list = AllObjects().ToList();
+        var list = WalkAll().ToList();
         foreach (var o in list) AttachComponents(o);
         foreach (var o in list) if (o.ActiveInHierarchy) CreateBehaviours(o);
     }
@@ -188,6 +252,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         ComponentsVersion++;
+        StructureChanged();
         if (!c.Owner!.Created) return; // the loader attaches everything at once later
         c.Attached();
         if (c is Behaviour b && c.Owner.ActiveInHierarchy && !b.CreateCalled)
@@ -199,6 +264,7 @@ public sealed class Scene
 
     internal void OnHierarchyActiveChanged(SceneObject o, bool nowActive)
     {
+        StructureChanged();
         var list = new List<SceneObject>();
         Walk(o, list);
         foreach (var x in list)
@@ -247,6 +313,7 @@ public sealed class Scene
         foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.Owner);
         foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
         o.IsAlive = false;
+        StructureChanged();
         if (o.Transform.Parent is null) _roots.Remove(o);
         o.Transform.DetachFromParentNow();
         Runtime.Scheduler.DropOwner(o);
@@ -258,6 +325,7 @@ public sealed class Scene
         if (c is Behaviour b && b.CreateCalled) Runtime.Guard(b, "OnDestroyed", b.OnDestroyed);
         c.IsAlive = false;
         ComponentsVersion++;
+        StructureChanged();
         c.Detached();
         c.Owner?.RemoveComponentNow(c);
         if (c is Behaviour beh) Runtime.Scheduler.DropBehaviour(beh);

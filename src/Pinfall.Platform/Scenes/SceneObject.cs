@@ -56,6 +56,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         var before = ActiveInHierarchy;
         _activeSelf = active;
+        Scene.StructureChanged();
         if (before != ActiveInHierarchy) Scene.OnHierarchyActiveChanged(this, !before);
     }
 
@@ -112,7 +113,11 @@ public sealed class SceneObject
         return component;
     }
 
-    internal void RemoveComponentNow(Component component) => _components.Remove(component);
+    internal void RemoveComponentNow(Component component)
+    {
+        _components.Remove(component);
+        Scene.StructureChanged();
+    }
 
     public override string ToString() => Name;
 

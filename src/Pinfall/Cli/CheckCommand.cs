@@ -10,10 +10,8 @@ public static class CheckCommand
         var dir = RunSetup.FindContent(contentDir, stderr);
         if (dir is null) return PinfallCommandLine.UsageError;
 
-        var errors = ContentChecker.CheckAll(dir, RunSetup.ScriptAssemblies, out var warnings);
+        var errors = ContentChecker.CheckAll(dir, RunSetup.ScriptAssemblies);
         foreach (var e in errors) stdout.WriteLine(e);
-        // Warnings do not fail the check: the game plays such content, but a designer should look at it.
-        foreach (var w in warnings) stdout.WriteLine($"{w.File}:{w.Line}:{w.Column}: warning: {w.Message}");
         if (errors.Count > 0)
         {
             stderr.WriteLine(errors.Count == 1 ? "1 content error" : $"{errors.Count} content errors");

@@ -23,14 +23,10 @@ public sealed class MonkeyTests
     private const float WorldReach = 30f;
 
     /// <summary>
-    /// Faults the monkey finds in level content this suite does not own, by start level. Levels 14 and 15: lava
-    /// drops get past the side of the level (about 7 units out, beyond the 5.4 the view shows) and fall for ever.
+    /// Faults the monkey finds in level content and that are not mended yet, by start level: listed, not hidden,
+    /// so a new fault and a mended one both show here. None today.
     /// </summary>
-    private static readonly Dictionary<int, string[]> KnownFaults = new()
-    {
-        [14] = ["scene 14: 'Lava' bodies left the world"],
-        [15] = ["scene 15: 'Lava' bodies left the world"],
-    };
+    private static readonly Dictionary<int, string[]> KnownFaults = new();
 
     public static TheoryData<int> Starts()
     {

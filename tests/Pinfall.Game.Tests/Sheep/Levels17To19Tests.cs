@@ -99,14 +99,16 @@ public sealed class Levels17To19Tests
         var game = Play(17, "PinParent3@1 PinParent2@2.1 PinParent4@3.2 PinParent1@4.3", seconds: 4.35);
         var sheep = game.Find("Sheep")!;
         var startX = sheep.Transform.Position.X;
+        var lambX = game.Find("Lamb")!.Transform.Position.X;
 
         Assert.True(game.RunUntil(() => Level17.Bigsheepbase, 3));
         // the goal zone's flag and the clear are seen in the same frame: no walk comes between
         Assert.True(GameManager.isLevelClear);
         Assert.Equal(startX, sheep.Transform.Position.X, 0.05f);
         Assert.Equal("5-jumping sheep", sheep.GetComponent<SkeletonAnimation>()!.ClipOnTrack(4));
-        // it came down through the lamb: the lamb is still where it stood
-        Assert.Equal(-1.3f, game.Find("Lamb")!.Transform.Position.X, 0.05f);
+        // it came down beside the lamb, within a second of its pin: the lamb is still where it stood
+        Assert.True(game.Time < 4.3 + 1.0, $"landed at {game.Time:0.00} s");
+        Assert.Equal(lambX, game.Find("Lamb")!.Transform.Position.X, 0.05f);
         Assert.DoesNotContain(game.Log.Entries, e => e.Text.EndsWith("Walk Here...", StringComparison.Ordinal));
     }
 

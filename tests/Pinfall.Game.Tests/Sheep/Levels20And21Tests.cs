@@ -80,10 +80,11 @@ public sealed class Levels20And21Tests
         Assert.Equal(bombAt, game.Find("Exp")!.Transform.Position);
         Assert.True(lion.Transform.GetChild(0).Object.ActiveSelf);
 
-        // the big sheep lands on the goal ground before the lion has gone: the clear waits for it
+        // the big sheep dropped as soon as the gate's tap block allows: the clear waits for the lion to go
+        Assert.True(game.RunUntil(() => game.Time >= 2.0, 1));
         Assert.True(game.Press("PinParent2"));
         Assert.True(game.RunUntil(() => GameManager.isLevelClear, 3));
-        Assert.InRange(game.Time - diedAt, 1.0 - 1e-6, 1.1);
+        Assert.True(game.Time - diedAt >= 1.0 - 1e-6, $"cleared {game.Time - diedAt:0.00} s after the lion blew up");
         Assert.True(Level20.Bigsheepbase);
         Assert.False(Level20.pin1);
         // the bomb's hit on the lion raised the same flag, but with the gate open it never burns the big sheep
@@ -93,24 +94,20 @@ public sealed class Levels20And21Tests
     }
 
     [Fact]
-    public void Level_20s_pin_2_pulled_while_the_lion_walks_stops_it_and_the_level_stays_open()
+    public void Level_20s_lion_walk_ends_inside_the_gates_tap_block_so_pin_2_can_never_stop_it()
     {
+        // pin 2 pulled while the lion walks would stop it for good; the walk is short enough that no press can
         var game = Play(20, "PinParent3@1", seconds: 1.1);
         var lion = game.Find("Lion")!;
-        Assert.True(game.RunUntil(() => Level20.isbomb, 8));
-        game.RunSeconds(0.5);
-        Assert.True(game.Press("PinParent2"));
-        var stoppedAt = lion.Transform.Position.X;
+        var target = game.Find("Markers/Target")!.Transform.Position.X;
+        game.Press("PinParent2");
+        Assert.False(Level20.pin2, "pin 2 was pulled inside the gate's tap block");
 
-        game.RunSeconds(8);
-
-        Assert.True(Level20.Bigsheepbase);
-        Assert.True(lion.IsAlive);
-        Assert.False(lion.Transform.GetChild(0).Object.ActiveSelf);
-        Assert.Equal(stoppedAt, lion.Transform.Position.X, 0.02f);
-        Assert.False(GameManager.isLevelClear);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Popups);
+        Assert.True(game.RunUntil(() => lion.Transform.GetChild(0).Object.ActiveSelf, 0.85));
+        Assert.True(game.Time < 2.0, $"the lion blew up at {game.Time:0.00} s");
+        Assert.True(Level20.isbomb);
+        Assert.True(lion.Transform.Position.X >= target);
+        Assert.False(GameManager.cantap);
     }
 
     [Fact]

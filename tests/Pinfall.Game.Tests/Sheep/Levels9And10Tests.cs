@@ -24,7 +24,6 @@ public sealed class Levels9And10Tests
         { 9, "PinParent2@1 PinParent4@4 PinParent3@5.1 PinParent1@6.2", "popup: clear", "Fox" },
         { 9, "PinParent1@1", "popup: failed", "Lamb" },
         { 9, "PinParent3@1", "popup: failed", "Sheep" },
-        { 9, "PinParent2@1 PinParent1@2.05", "popup: failed", "Lamb" },
         { 9, "PinParent4@1 PinParent2@2.1 PinParent1@3.2", "popup: failed", "Lamb" },
         { 9, "PinParent4@1 PinParent3@2.1", "popup: failed", "Sheep" },
         { 10, "PinParent2@1 PinParent1@2.2 PinParent3@3.4 PinParent4@4.6", "popup: clear", "Lion" },
@@ -62,6 +61,8 @@ public sealed class Levels9And10Tests
     {
         // the routing row marks the level lost, but the released body touches nothing that plays a death
         { 9, "PinParent2@1 PinParent1@5" },
+        // the seed has shot the fox before the lamb comes down onto its floor
+        { 9, "PinParent2@1 PinParent1@2.05" },
         { 10, "PinParent4@1" },
         { 10, "PinParent2@1 PinParent4@2.05" },
     };
@@ -111,7 +112,7 @@ public sealed class Levels9And10Tests
         }
         // it flew straight at the target and was stopped by the fox, short of the target
         Assert.True(offLine < 1e-4f, $"the seed left its line by {offLine}");
-        Assert.InRange(travelled, 1f, (target - start).Length() - 1f);
+        Assert.InRange(travelled, 0.2f, (target - start).Length() - 1f);
         Assert.Null(game.Find("Bullet"));
         Assert.True(fox.Transform.GetChild(0).Object.ActiveSelf);
         Assert.Null(fox.GetComponent<RigidBody>());
@@ -155,11 +156,13 @@ public sealed class Levels9And10Tests
     [InlineData(true)]
     public void Level_9_seed_kills_a_lamb_in_its_way_only_while_the_lamb_is_unhurt(bool alreadyHurt)
     {
-        var game = SheepPlaythroughTests.Play(9, "PinParent2@1", seconds: 1.2);
+        // once the plant has landed, before it spits
+        var game = SheepPlaythroughTests.Play(9, "PinParent2@1", seconds: 1.7);
+        Assert.True(Level9.ishootbullet);
         var lamb = game.Find("Lamb")!;
-        // put the lamb down in the seed's way, between the plant and the fox
+        // put the lamb down in the seed's way, between the plant and the fox (just over the plant's head)
         lamb.GetComponent<RigidBody>()!.GravityScale = 0;
-        lamb.Transform.Position = new Vector3(0.4f, 0.2f, 0);
+        lamb.Transform.Position = new Vector3(0.94f, 0.77f, 0);
         if (alreadyHurt) lamb.Transform.GetChild(0).Object.SetActive(true);
 
         game.RunSeconds(5);

@@ -2,7 +2,7 @@ using Pinfall.Platform.Tests.Content.Fixtures;
 
 namespace Pinfall.Platform.Tests.Content;
 
-/// <summary>Checking reports pins whose press areas overlap, as warnings at the second pin.</summary>
+/// <summary>Checking reports pins whose press areas overlap as errors at the second pin; the game still loads them.</summary>
 public sealed class PressAreaTests
 {
     private const string A = "  - name: A\n    components: [ { type: BoxCollider, IsTrigger: true, Size: [2, 1] }, { type: Presser } ]\n";
@@ -26,16 +26,15 @@ public sealed class PressAreaTests
         using var fx = new ContentFixture(
             ("build.yaml", "series:\n  test: [scenes/s.yaml]\n"),
             ("scenes/s.yaml", "objects:\n" + A + "  - " + b + "\n"));
-        var errors = Pinfall.Platform.Content.ContentChecker.CheckAll(fx.Dir, ContentFixture.Scripts, out var warnings);
+        var errors = fx.CheckAll();
 
-        Assert.Empty(errors);
         if (!overlaps)
         {
-            Assert.Empty(warnings);
+            Assert.Empty(errors);
             return;
         }
-        var w = Assert.Single(warnings);
-        Assert.Equal("scenes/s.yaml:4:5: press areas of 'B' and 'A' overlap: a press there may take the wrong one", w.ToString());
+        var e = Assert.Single(errors);
+        Assert.Equal("scenes/s.yaml:4:5: press areas of 'B' and 'A' overlap: a press there may take the wrong one", e.ToString());
     }
 
     [Fact]
@@ -47,6 +46,6 @@ public sealed class PressAreaTests
         var host = ContentFixture.Host(fx.Load());
         host.Runtime.LoadSceneNow(0);
         Assert.Equal(2, host.Runtime.Scene.Roots.Count);
-        Assert.Empty(fx.CheckAll());
+        Assert.Single(fx.CheckAll());
     }
 }

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Content;
+using Pinfall.Platform.Hosting;
+
+namespace Pinfall.Bench.Ratio;
+
+/// <summary>
+/// Managed allocation and time per headless frame on the home screen and every level of the sheep series:
+/// each scene loaded fresh, its first pin pulled after a second, then measured for five seconds of play.
+/// </summary>
+internal static class LevelAllocation
+{
+    private const int Warmup = 60;
+    private const int Measured = 300;
+
+    // The pin names the levels use, first found is pulled: enough to get each level's bodies moving.
+    private static readonly string[] Pins = ["PinParent1", "PinParent", "Pin1", "Pin"];
+
+    public static IEnumerable<Row> Run()
+    {
+        var content = ContentLibrary.Load(PoolScene.ContentDir(), "sheep", [Pinfall.Game.GameInfo.Assembly]);
+        var worstBytes = 0.0;
+        var worstName = "";
+        var rows = new List<Row>();
+        for (var level = 0; level < content.SceneCount; level++)
+        {
+            var (bytes, ms) = Measure(content, level);
+            if (level > 0 && bytes > worstBytes) { worstBytes = bytes; worstName = $"level {level}"; }
+            rows.Add(new Row($"  {(level == 0 ? "home" : $"level {level}")}: allocation per frame", bytes / 1024, "KB", level == 0 ? double.PositiveInfinity : 2));
+            rows.Add(new Row($"  {(level == 0 ? "home" : $"level {level}")}: mean frame", ms, "ms", double.PositiveInfinity));
+        }
+        rows.Insert(0, new Row($"levels: allocation per frame, worst ({worstName})", worstBytes / 1024, "KB", 2));
+        return rows;
+    }
+
+    private static (double bytesPerFrame, double msPerFrame) Measure(ContentLibrary content, int level)
+    {
+        ResetStatics();
+        var host = new HeadlessHost(content);
+        host.Runtime.LoadSceneNow(level);
+        host.RunFrames(Warmup);
+        foreach (var pin in Pins)
+            if (host.Press(pin)) break;
+        host.RunFrames(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.RunFrames(Measured);
+        var elapsed = watch.Elapsed.TotalMilliseconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return ((double)bytes / Measured, elapsed / Measured);
+    }
+
+    /// <summary>The game's process-wide flags as a fresh process has them: a level left won or lost stops the next.</summary>
+    private static void ResetStatics()
+    {
+        GameManager.isLevelClear = false;
+        GameManager.isLevelFailed = false;
+        GameManager.cantap = true;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Pinfall.Platform.Hosting;
+
+namespace Pinfall.Bench.Ratio;
+
+/// <summary>
+/// Whole headless frames of the two 300-drop pools, pour, conversion and removal included, each frame followed
+/// (or preceded, in turn) by the physics steps a bare Aether world with the same bodies takes in that frame.
+/// Gives the 99th-percentile and the worst game frame over all measured runs, and the game/bare time ratio.
+/// </summary>
+internal static class PoolFrames
+{
+    public const int Frames = 360;
+
+    public static IEnumerable<Row> Run(int rounds)
+    {
+        foreach (var pool in new[] { "liquid-pool", "liquid-pool-granny" })
+        {
+            var scene = new PoolScene(pool);
+            RunOnce(scene, new List<double>()); // warm-up: JIT and caches, not counted
+            var frames = new List<double>();
+            var ratios = new List<double>();
+            for (var r = 0; r < rounds; r++) ratios.Add(RunOnce(scene, frames));
+            yield return new Row($"{pool}: frame, 99th percentile", Stats.Percentile(frames, 0.99) * 1000, "ms", 2);
+            yield return new Row($"{pool}: frame, worst", frames.Max() * 1000, "ms", 4);
+            yield return new Row($"{pool}: frames / bare Aether steps", Stats.Median(ratios), "x", double.PositiveInfinity);
+        }
+    }
+
+    private static double RunOnce(PoolScene scene, List<double> frames)
+    {
+        var host = scene.Load();
+        var bare = scene.BuildBare();
+        var watch = new Stopwatch();
+        var bareAccumulator = 0.0;
+        var timing = new Interleaved();
+        for (var f = 0; f < Frames; f++)
+        {
+            bareAccumulator += HeadlessHost.FrameTime;
+            var steps = 0;
+            while (bareAccumulator + 1e-7 >= 0.02) { bareAccumulator -= 0.02; steps++; }
+            timing.Chunk(
+                () =>
+                {
+                    watch.Restart();
+                    host.Runtime.RunFrame(HeadlessHost.FrameTime);
+                    frames.Add(watch.Elapsed.TotalSeconds);
+                },
+                () => { for (var i = 0; i < steps; i++) bare.Step(0.02f); });
+        }
+        PoolScene.CheckTurned(host);
+        return timing.Ratio;
+    }
+}
