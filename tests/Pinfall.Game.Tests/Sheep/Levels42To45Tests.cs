@@ -1,0 +1,147 @@
+using System.Globalization;
+using Pinfall.Game.Levels.Sheep;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Hosting;
+
+namespace Pinfall.Game.Tests.Sheep;
+
+/// <summary>
+/// Sheep levels 42 to 45 played from their scene files under real physics: the plant in its pit and the lava
+/// that burns it (42), the two water tanks of 43, and the lamb's and big sheep's ways home.
+/// </summary>
+[Collection("Game")]
+public sealed class Levels42To45Tests
+{
+    private const string Rescue = "no failure sequence: opening the failed popup";
+
+    private static GameFixture Load(int level)
+    {
+        var game = new GameFixture("sheep");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile($"scenes/sheep/level-{level:00}.yaml", level);
+        return game;
+    }
+
+    /// <summary>Presses the pins ("2 4 1") from <paramref name="start"/> s on, <paramref name="gap"/> s apart; every press must be taken.</summary>
+    private static GameFixture Play(int level, string pins, double start, double gap)
+    {
+        var game = Load(level);
+        var at = start;
+        foreach (var pin in pins.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            game.Host.RunUntil(at);
+            Assert.True(game.Press($"PinParent{pin}"), $"PinParent{pin} could not be pressed at {at.ToString(CultureInfo.InvariantCulture)} s");
+            at += gap;
+        }
+        return game;
+    }
+
+    private static SkeletonAnimation Anim(GameFixture game, string name) => game.Find(name)!.GetComponent<SkeletonAnimation>()!;
+
+    public static TheoryData<int, string, double, double> Wins => new()
+    {
+        // level, pins in order, first press, gap: as soon as the tap block allows, slowly, after a long wait
+        { 42, "2 4 1", 1, 1.05 }, { 42, "2 4 1", 1, 4 }, { 42, "2 4 1", 10, 2 },
+        // the lamb let into the hot pit before the water: lava does not hurt it, the pit cools round it
+        { 42, "2 1 4", 1, 1.05 }, { 42, "2 1 4", 1, 3 },
+        // the upper tank's water waits on the lower pin
+        { 42, "3 2 4 1", 1, 1.05 }, { 42, "2 3 4 1", 10, 4 }, { 42, "2 4 3 1", 1, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wins))]
+    public void Winning_orders_clear_whatever_the_rhythm(int level, string pins, double start, double gap)
+    {
+        var game = Play(level, pins, start, gap);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 14), "no popup opened");
+        game.RunSeconds(1);
+
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
+        Assert.Equal("5-jumping sheep", Anim(game, "Sheep").ClipOnTrack(4));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<string, double> PlantEatsTheLamb => new()
+    {
+        // the lamb dropped onto the plant before any lava came near it
+        { "1", 1.05 }, { "3 1", 2 }, { "4 1 2", 1.05 },
+        // the water let go first cools the lava in its hopper; the plant lives through its fall
+        { "4 2 1", 1.05 }, { "3 4 2 1", 4 }, { "4 3 1", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlantEatsTheLamb))]
+    public void Level_42s_plant_eats_the_lamb_through_the_levels_own_sequence(string pins, double gap)
+    {
+        var game = Play(42, pins, 1, gap);
+        Assert.True(game.RunUntil(() => Level42.isplantSheepDie, 12), "the lamb should reach the plant");
+        game.RunFrames(1);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("Attack", Anim(game, "Plant").ClipOnTrack(0));
+
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 4), "no popup opened");
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.Log.Contains(Rescue));
+        Assert.Contains("lose-level", game.SoundsPlayed);
+        Assert.True(game.Find("Lamb")!.Transform.GetChild(1).Object.ActiveSelf, "the lamb should show the bite");
+        Assert.Equal("4-die", Anim(game, "Lamb").ClipOnTrack(3));
+        Assert.Equal("Ideal", Anim(game, "Plant").ClipOnTrack(2));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("2")]
+    [InlineData("2 1")]
+    [InlineData("2 4")]
+    [InlineData("3 4 2")]
+    public void Level_42_stays_open_until_the_lamb_is_down_and_the_lava_is_stone(string pins)
+    {
+        var game = Play(42, pins, 1, 1.05);
+        game.RunSeconds(10);
+
+        Assert.False(GameManager.isLevelClear);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Popups);
+        Assert.Equal(-2.4f, game.Find("Sheep")!.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
+    public void Level_42s_walk_waits_for_the_last_lava_and_the_clear_for_the_rim()
+    {
+        // the lamb lies in the burning pit: the big sheep does not move until the water has turned it all
+        var game = Play(42, "2 1", 1, 1.05);
+        Assert.True(game.RunUntil(() => Level42.smallsheepbase, 4));
+        game.RunSeconds(2);
+        Assert.True(game.Find("LavaParent")!.Transform.ChildCount > 0);
+        Assert.False(GameManager.isLevelClear);
+
+        Assert.True(game.Press("PinParent4"));
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 8), "the walk should start once the lava is gone");
+        Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
+        Assert.Equal("4-running sheep", Anim(game, "Sheep").ClipOnTrack(3));
+        Assert.Empty(game.Popups);
+
+        var sheep = game.Find("Sheep")!;
+        var target = game.Find("Target")!.Transform.Position.X;
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 8));
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.InRange(sheep.Transform.Position.X, target, target + 0.05f);
+    }
+
+    [Fact]
+    public void Calls_on_a_plant_the_lava_has_burnt_are_skipped_without_a_warning()
+    {
+        var game = Play(42, "2", 1, 1);
+        var plant = game.Find("Plant")!;
+        Assert.True(game.RunUntil(() => !plant.IsAlive, 4), "the lava should burn the plant");
+
+        var level = game.Get<Level42>();
+        level.PlantIdeal();
+        level.BehavePant(0, "Attack");
+        game.RunFrames(2);
+
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+}
