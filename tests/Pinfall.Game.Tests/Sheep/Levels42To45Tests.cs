@@ -47,6 +47,10 @@ public sealed class Levels42To45Tests
         { 42, "2 1 4", 1, 1.05 }, { 42, "2 1 4", 1, 3 },
         // the upper tank's water waits on the lower pin
         { 42, "3 2 4 1", 1, 1.05 }, { 42, "2 3 4 1", 10, 4 }, { 42, "2 4 3 1", 1, 2 },
+        // either tank turns the whole pit; the gate, the lamb and the water in any order
+        { 43, "2 3 1", 1, 1.05 }, { 43, "2 3 1", 1, 4 }, { 43, "2 3 1", 10, 2 },
+        { 43, "1 4 2", 1, 1.05 }, { 43, "1 4 2", 10, 3 },
+        { 43, "2 1 3 4", 1, 1.05 }, { 43, "3 4 2 1", 1, 4 },
     };
 
     [Theory]
@@ -143,5 +147,63 @@ public sealed class Levels42To45Tests
         game.RunFrames(2);
 
         Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("1 2")]
+    [InlineData("3 4 1")]
+    [InlineData("2 3 4")]
+    public void Level_43_with_a_part_missing_stays_open_and_never_fails(string pins)
+    {
+        var game = Play(43, pins, 1, 1.05);
+        game.RunSeconds(12);
+
+        Assert.False(GameManager.isLevelClear);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_43_strips_the_lamb_where_it_stands_when_the_walk_starts()
+    {
+        var game = Play(43, "2 3 1", 1, 1.05);
+        var lamb = game.Find("Lamb")!;
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 8));
+        game.RunFrames(1);
+        var y = lamb.Transform.Position.Y;
+
+        Assert.Null(lamb.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+        Assert.Null(lamb.GetComponent<Pinfall.Platform.Physics.BoxCollider>());
+        Assert.Equal("4-running sheep", Anim(game, "Sheep").ClipOnTrack(3));
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 8));
+        Assert.Equal(y, lamb.Transform.Position.Y, 0.001f);
+    }
+
+    [Theory]
+    [InlineData("Sheep")]
+    [InlineData("Lamb")]
+    public void Level_43_a_burnt_look_on_either_sheep_blocks_the_clear_for_good(string burnt)
+    {
+        var game = Load(43);
+        game.RunFrames(1);
+        game.Find(burnt)!.Transform.GetChild(0).Object.SetActive(true);
+        game = Replay(game, "2 3 1");
+        game.RunSeconds(12);
+
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(game.Popups);
+        Assert.Equal(-3.0f, game.Find("Sheep")!.Transform.Position.X, 0.05f);
+    }
+
+    private static GameFixture Replay(GameFixture game, string pins)
+    {
+        var at = 1.0;
+        foreach (var pin in pins.Split(' '))
+        {
+            game.Host.RunUntil(at);
+            Assert.True(game.Press($"PinParent{pin}"));
+            at += 1.05;
+        }
+        return game;
     }
 }
