@@ -39,4 +39,20 @@ public abstract class SheepScript : LevelScript
     {
         if (SceneObject.Exists(actor) && actor.GetComponent<RigidBody>() is { } body) body.GravityScale = scale;
     }
+
+    /// <summary>
+    /// Takes <paramref name="collider"/> off an actor that stays in the scene and holds the actor where it stands
+    /// (kinematic, at rest): a body left with gravity and nothing to stand on would fall through the ground.
+    /// Nothing happens for a missing actor; a missing collider still leaves the actor held.
+    /// </summary>
+    protected void TakeColliderHeld(SceneObject? actor, Collider? collider)
+    {
+        if (!SceneObject.Exists(actor)) return;
+        if (actor.GetComponent<RigidBody>() is { } body)
+        {
+            body.Velocity = Vector2.Zero;
+            body.BodyType = BodyKind.Kinematic;
+        }
+        if (collider is not null) Destroy(collider);
+    }
 }

@@ -8,6 +8,9 @@ namespace Pinfall.Game.Levels.Sheep;
 /// </summary>
 public sealed class StoneLevel21 : ContactSensor<StoneLevel21>
 {
+    /// <summary>A stone falling through a trigger (the mouth of a portal) runs the same rows as for a solid body.</summary>
+    public override void OnTriggerEnter(Contact contact) => OnContactBegin(contact);
+
     /// <summary>
     /// The common stone hit, after the row has raised its level's flag and noted the stone's position: the victim
     /// loses its box collider and rigid body, so it stays where it was struck, and the stone goes.
