@@ -51,6 +51,10 @@ public sealed class Levels42To45Tests
         { 43, "2 3 1", 1, 1.05 }, { 43, "2 3 1", 1, 4 }, { 43, "2 3 1", 10, 2 },
         { 43, "1 4 2", 1, 1.05 }, { 43, "1 4 2", 10, 3 },
         { 43, "2 1 3 4", 1, 1.05 }, { 43, "3 4 2 1", 1, 4 },
+        // the dragon into the lava first; then a lower tank's water and the big sheep, in either order
+        { 44, "4 3 1", 1, 1.05 }, { 44, "4 3 1", 1, 4 }, { 44, "4 3 1", 10, 2 },
+        { 44, "4 1 5", 1, 1.05 }, { 44, "4 1 5", 10, 3 },
+        { 44, "4 2 3 1", 1, 1.05 }, { 44, "6 4 5 1", 1, 2 },
     };
 
     [Theory]
@@ -64,6 +68,7 @@ public sealed class Levels42To45Tests
         Assert.Equal(["popup: clear"], game.Popups);
         Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
         Assert.Equal("5-jumping sheep", Anim(game, "Sheep").ClipOnTrack(4));
+        if (level == 44) Assert.Null(game.Find("Dragon"));
         Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 
@@ -205,5 +210,95 @@ public sealed class Levels42To45Tests
             at += 1.05;
         }
         return game;
+    }
+
+    [Theory]
+    [InlineData("1", 1.05)]
+    [InlineData("2 1", 2)]
+    // water let go before the dragon falls cools the lava: it lands on stone and lives
+    [InlineData("3 4 1", 1.05)]
+    [InlineData("5 4 1", 4)]
+    public void Level_44s_dragon_burns_the_lamb_through_the_levels_own_sequence(string pins, double gap)
+    {
+        var game = Play(44, pins, 1, gap);
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 12), "no popup opened");
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.Log.Contains(Rescue));
+        Assert.True(Level44.issmallDieFireball);
+        Assert.False(Level44.isbigdieFireball);
+        Assert.NotNull(game.Find("Dragon"));
+        Assert.True(game.Find("Lamb")!.Transform.GetChild(0).Object.ActiveSelf, "the lamb should show its burns");
+        Assert.False(Anim(game, "Lamb").RendererVisible);
+        Assert.Contains("lose-level", game.SoundsPlayed);
+        Assert.Single(game.SoundsPlayed, c => c == "dragon-roar");
+        Assert.Equal("Ideal 2", Anim(game, "Dragon").ClipOnTrack(3));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_44s_dragon_in_the_lava_is_gone_before_pin_1_so_it_never_fires()
+    {
+        var game = Play(44, "4", 1, 1);
+        var dragon = game.Find("Dragon")!;
+        Assert.True(game.RunUntil(() => !dragon.IsAlive, 3), "the lava should take the dragon");
+        Assert.True(game.Time < 3.2, "the dragon should be gone within a tap block or so of its fall");
+
+        Assert.True(game.Press("PinParent1"));
+        game.RunSeconds(4);
+        Assert.False(game.Get<Level44>().FireBall!.ActiveSelf, "the fire ball should stay hidden");
+        Assert.DoesNotContain("dragon-roar", game.SoundsPlayed);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_44s_dragon_touched_on_the_goal_breathes_at_the_big_sheep()
+    {
+        // the dragon brought down onto the goal ground, its fire ball at its mouth, and the big sheep beside it
+        var game = Load(44);
+        game.RunFrames(1);
+        game.Find("Dragon")!.Transform.Position = new System.Numerics.Vector3(-0.9f, -3f, 0f);
+        game.Get<Level44>().FireBall!.Transform.Position = new System.Numerics.Vector3(-1.3f, -2.3f, 0f);
+        game.Find("Sheep")!.Transform.Position = new System.Numerics.Vector3(-1.4f, -2.9f, 0f);
+        Assert.True(game.RunUntil(() => Level44.BigdieDragon && Level44.Bigsheepbase, 2), "the big sheep should touch the dragon on the goal");
+
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 6), "no popup opened");
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.True(Level44.isbigdieFireball);
+        Assert.False(Level44.issmallDieFireball);
+        Assert.True(game.Find("Sheep")!.Transform.GetChild(0).Object.ActiveSelf, "the big sheep should show her burns");
+        Assert.False(game.Log.Contains(Rescue));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Calls_on_a_dragon_the_lava_has_taken_are_skipped_without_a_warning()
+    {
+        var game = Play(44, "4", 1, 1);
+        var dragon = game.Find("Dragon")!;
+        Assert.True(game.RunUntil(() => !dragon.IsAlive, 3));
+
+        var level = game.Get<Level44>();
+        level.Dragonidela();
+        level.BehaveDragon(1, "Fire");
+        game.RunFrames(2);
+
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_44s_pin_2_after_pins_3_and_5_bubbles_twice_while_much_lava_is_left()
+    {
+        var game = Load(44);
+        game.RunFrames(1);
+        Level44.pin3 = true;
+        Level44.pin5 = true;
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent2"));
+        Assert.True(game.Find("LavaParent")!.Transform.ChildCount > 10);
+        var before = game.SoundsPlayed.Count(c => c == "bubble");
+        game.RunSeconds(1);
+        Assert.Equal(before + 2, game.SoundsPlayed.Count(c => c == "bubble"));
     }
 }
