@@ -25,9 +25,6 @@ public sealed class Scene
     public EventLog Log => Runtime.Log;
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Bumped whenever a component joins or leaves a live object; physics uses it to refresh its listener cache.</summary>
-    internal int ComponentsVersion { get; private set; }
-
     /// <summary>
     /// Called whenever an object is made, shown, hidden, moved in the tree or destroyed, or a component joins or
     /// leaves: the shown set is made again the next time somebody asks for it, not every frame.
@@ -251,7 +248,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        ComponentsVersion++;
+        Runtime.Physics.ComponentsChanged(c.Owner!);
         StructureChanged();
         if (!c.Owner!.Created) return; // the loader attaches everything at once later
         c.Attached();
@@ -324,7 +321,7 @@ public sealed class Scene
         if (!c.IsAlive) return;
         if (c is Behaviour b && b.CreateCalled) Runtime.Guard(b, "OnDestroyed", b.OnDestroyed);
         c.IsAlive = false;
-        ComponentsVersion++;
+        if (c.Owner is { } owner) Runtime.Physics.ComponentsChanged(owner);
         StructureChanged();
         c.Detached();
         c.Owner?.RemoveComponentNow(c);
