@@ -16,6 +16,10 @@ public class LavaToWater : Behaviour
     public const string LavaTag = "Lava";
     public const string WaterTag = "Water";
 
+    /// <summary>The world's groups of the stones made from lava and of the lava drops they pass through.</summary>
+    public const string StoneGroup = "stones from lava";
+    public const string LavaGroup = "lava under stones";
+
     /// <summary>The scene's controller, found before the first frame; without one nothing ever turns.</summary>
     public GameManager? Gm;
 
@@ -75,13 +79,28 @@ public class LavaToWater : Behaviour
         var stone = Instantiate("Stone", new Vector3(p.X, p.Y, 100f), 0f, Find("StoneParent")?.Transform);
         stone.Name = "Stone";
 
+        // Stones pass through the lava as groups: a pool makes hundreds of stones against hundreds of drops, and
+        // "LavaParent" only ever loses children, so its drops now are the drops every stone ignores.
+        var physics = Runtime.Physics;
+        var stones = physics.Group(StoneGroup);
+        var lavas = physics.Group(LavaGroup);
+        physics.IgnoreCollision(stones, lavas);
+        JoinColliders(stone, stones);
         if (Find("LavaParent") is { } lavaParent)
             foreach (var lava in lavaParent.Transform.Children)
-                IgnoreEachOther(stone, lava.Object);
+                JoinColliders(lava.Object, lavas);
 
         if (Gm is null) return;
         Gm.LavaObjs.Add(Object);
         Gm.StoneCreator();
+    }
+
+    /// <summary>Every live collider of <paramref name="o"/> joins <paramref name="group"/>; a repeat costs a set lookup.</summary>
+    internal static void JoinColliders(SceneObject o, CollisionGroup group)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.IsAlive) c.JoinGroup(group);
     }
 
     /// <summary>Every collider of <paramref name="a"/> and every collider of <paramref name="b"/> stop touching.</summary>

@@ -62,7 +62,7 @@ public sealed class GameRuntime
         get
         {
             Camera? first = null;
-            foreach (var o in Scene.AllObjects(includeHidden: false))
+            foreach (var o in Scene.ShownNow)
                 if (o.GetComponent<Camera>() is { } c)
                 {
                     if (o.Tag == "MainCamera") return c;
@@ -148,6 +148,7 @@ public sealed class GameRuntime
         Clock.FrameTime = frameTime;
         Clock.DeltaTime = frameTime;
 
+        Scene.BeginFrame();
         StartNewBehaviours();
         HandleInput();
 

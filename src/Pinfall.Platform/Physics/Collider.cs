@@ -82,6 +82,23 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Makes the collider a member of <paramref name="group"/>: from now on it passes through the members of the
+    /// groups that group ignores (see <see cref="PhysicsWorld.IgnoreCollision(CollisionGroup, CollisionGroup)"/>),
+    /// a contact it has with one of them ending at the next step. A repeat, or a collider already destroyed, does
+    /// nothing.
+    /// </summary>
+    public void JoinGroup(CollisionGroup group)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        if (!IsAlive || !group.Members.Add(this)) return;
+        (Groups ??= new List<CollisionGroup>(1)).Add(group);
+        PhysicsWorld.RefilterIgnoredContacts(this);
+    }
+
+    /// <summary>True when the collider is a member of <paramref name="group"/>.</summary>
+    public bool InGroup(CollisionGroup group) => group.Members.Contains(this);
+
     /// <summary>The shape's box in world units, from the object's current transform.</summary>
     public WorldBounds Bounds() => BoundsIn(Transform.WorldMatrix);
 
@@ -106,10 +123,22 @@ public abstract class Collider : Component
     internal long SeenChain { get; set; }
     internal ContactInterest Interest { get; set; }
 
+    /// <summary>Waiting for its listeners to be worked out again (see <see cref="PhysicsWorld"/>'s interest refresh).</summary>
+    internal bool InterestDirty { get; set; }
+
+    /// <summary>Counted among the world's listened-to colliders.</summary>
+    internal bool InterestCounted { get; set; }
+
+    /// <summary>Gained its first listener in the refresh under way.</summary>
+    internal bool InterestGained { get; set; }
+
     /// <summary>The object of the body this collider was last on (contacts go there too, exits included).</summary>
     internal SceneObject? BodyObject { get; set; }
 
     internal List<ulong>? IgnoreKeys { get; set; }
+
+    /// <summary>The groups the collider belongs to (see <see cref="JoinGroup"/>), or null for none.</summary>
+    internal List<CollisionGroup>? Groups { get; set; }
     internal bool WarnedShape { get; set; }
 
     /// <summary>Creation order inside the world; contact dispatch and ignore pairs are keyed by it.</summary>

@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
                 c.Fixture = null;
                 c.Host = null;
                 link.Colliders.Remove(c);
-                _interestStale = true;
+                MarkInterest(c);
                 // An object going away with its body takes its colliders along right after: no stop-over.
                 if (c.Owner is { IsDestroyPending: false }) Request(c);
             }
@@ -131,7 +131,7 @@ public sealed partial class PhysicsWorld
         c.Host = link;
         c.BodyObject = link.Source.Object;
         link.Colliders.Add(c);
-        _interestStale = true;
+        MarkInterest(c);
         var shape = c.CreateShape(toBody, c.Density);
         if (shape is null)
         {
@@ -164,7 +164,7 @@ public sealed partial class PhysicsWorld
         }
         link.Colliders.Remove(c);
         c.Host = null;
-        _interestStale = true;
+        MarkInterest(c);
     }
 
     /// <summary>Maps the collider's local units into the frame of the body that follows <paramref name="source"/>.</summary>

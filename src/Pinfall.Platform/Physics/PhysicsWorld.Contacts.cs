@@ -1,3 +1,4 @@
+using Pinfall.Platform.Scenes;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
 namespace Pinfall.Platform.Physics;
@@ -25,8 +26,18 @@ public sealed partial class PhysicsWorld
     private List<Transition> _transitions = new();
 
     private long _transitionOrder;
-    private int _interestVersion = -1;
-    private bool _interestStale = true;
+    /// <summary>Colliders whose listeners are to be worked out again before the next step, each once.</summary>
+    private readonly List<Collider> _interestDirty = new();
+
+    /// <summary>Objects whose components changed since the last step.</summary>
+    private readonly HashSet<SceneObject> _interestObjects = new();
+
+    private readonly Stack<SceneObject> _interestWalk = new();
+    private readonly List<ContactPair> _released = new();
+    private bool _interestAll;
+
+    /// <summary>Registered colliders that somebody listens to; none means nothing is dispatched.</summary>
+    private int _interested;
     private bool _anyInterest;
 
     /// <summary>A pair began (<see cref="Enter"/>) or stopped touching; <see cref="Order"/> keeps Aether's order.</summary>
@@ -127,31 +138,119 @@ public sealed partial class PhysicsWorld
         _merged.Clear();
     }
 
+    /// <summary>A collider whose listeners may have changed: joined, left, moved to another body, or its objects' components changed.</summary>
+    private void MarkInterest(Collider c)
+    {
+        if (c.InterestDirty) return;
+        c.InterestDirty = true;
+        _interestDirty.Add(c);
+    }
+
     /// <summary>
-    /// Works out again who listens to which collider when behaviours or bindings changed. Pairs that nobody
-    /// listens to any more are dropped; pairs that gain a listener while already touching are picked up from
-    /// Aether's contacts without an enter (they did not just begin).
+    /// A component joined or left <paramref name="o"/>: the colliders on it and those whose body is on it are
+    /// looked at again before the next step. Called by the scene.
+    /// </summary>
+    internal void ComponentsChanged(SceneObject o)
+    {
+        if (_interestAll) return;
+        _interestObjects.Add(o);
+        // A scene being built touches every object: one pass over every collider is cheaper then.
+        if (_interestObjects.Count > 64 && _interestObjects.Count > _colliders.Count / 4) _interestAll = true;
+    }
+
+    /// <summary>
+    /// Works out again who listens to the colliders that may have changed (see <see cref="MarkInterest"/>), the
+    /// rest keeping what they had. Pairs that nobody listens to any more are dropped; pairs that gain a listener
+    /// while already touching are picked up from Aether's contacts without an enter (they did not just begin).
     /// </summary>
     private void RefreshInterest()
     {
-        var version = _runtime.Scene.ComponentsVersion;
-        if (version == _interestVersion && !_interestStale) return;
-        _interestVersion = version;
-        _interestStale = false;
-        _anyInterest = false;
-        var changed = false;
-        foreach (var c in _colliders)
+        if (_interestAll)
         {
-            if (!c.Registered || c.Owner is null) continue;
-            var interest = ContactInterests.OfObject(c.Owner);
-            if (c.BodyObject is { } bo && !ReferenceEquals(bo, c.Owner)) interest |= ContactInterests.OfObject(bo);
-            if (interest != c.Interest) { c.Interest = interest; changed = true; }
-            if (interest != ContactInterest.None) _anyInterest = true;
+            _interestAll = false;
+            _interestObjects.Clear();
+            foreach (var c in _colliders) MarkInterest(c);
         }
-        if (!changed) return;
-        foreach (var pair in _pairs.Values.Where(p => !Tracked(p.A, p.B)).ToList()) Release(pair);
+        else if (_interestObjects.Count > 0) MarkCollidersOfChangedObjects();
+        if (_interestDirty.Count == 0) return;
+        var gained = false;
+        var lost = false;
+        for (var i = 0; i < _interestDirty.Count; i++)
+        {
+            var c = _interestDirty[i];
+            c.InterestDirty = false;
+            // A collider that left keeps what it listened to: its exits are still on their way.
+            var live = c.Registered && c.Owner is not null;
+            var interest = live ? InterestOf(c) : c.Interest;
+            var counted = live && interest != ContactInterest.None;
+            if (counted != c.InterestCounted)
+            {
+                c.InterestCounted = counted;
+                _interested += counted ? 1 : -1;
+            }
+            if (!live || interest == c.Interest) continue;
+            if (c.Interest == ContactInterest.None) { c.InterestGained = true; gained = true; }
+            else if (interest == ContactInterest.None) lost = true;
+            c.Interest = interest;
+        }
+        _anyInterest = _interested > 0;
+        if (lost)
+        {
+            foreach (var pair in _pairs.Values)
+                if (!Tracked(pair.A, pair.B)) _released.Add(pair);
+            foreach (var pair in _released) Release(pair);
+            _released.Clear();
+        }
+        if (gained) TrackGained();
+        foreach (var c in _interestDirty) c.InterestGained = false;
+        _interestDirty.Clear();
+    }
+
+    private static ContactInterest InterestOf(Collider c)
+    {
+        var interest = ContactInterests.OfObject(c.Owner!);
+        if (c.BodyObject is { } bo && !ReferenceEquals(bo, c.Owner)) interest |= ContactInterests.OfObject(bo);
+        return interest;
+    }
+
+    /// <summary>The colliders on each changed object, and those under it whose body is on it.</summary>
+    private void MarkCollidersOfChangedObjects()
+    {
+        foreach (var o in _interestObjects)
+        {
+            _interestWalk.Push(o);
+            while (_interestWalk.Count > 0)
+            {
+                var x = _interestWalk.Pop();
+                var components = x.Components;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is Collider c && (ReferenceEquals(x, o) || ReferenceEquals(c.BodyObject, o))) MarkInterest(c);
+                var children = x.Transform.Children;
+                for (var i = 0; i < children.Count; i++) _interestWalk.Push(children[i].Owner);
+            }
+        }
+        _interestObjects.Clear();
+    }
+
+    /// <summary>
+    /// Picks up the touching contacts of colliders that gained their first listener, in Aether's contact order
+    /// (the order a pair keeps its contacts in). Only a collider already in contact makes the walk worth it: a
+    /// collider that just joined has no contacts before its first step.
+    /// </summary>
+    private void TrackGained()
+    {
+        var any = false;
+        foreach (var c in _interestDirty)
+        {
+            if (!c.InterestGained || c.Fixture is not { } f) continue;
+            for (var e = f.Body.ContactList; e is not null && !any; e = e.Next)
+                if (e.Contact.IsTouching && (e.Contact.FixtureA == f || e.Contact.FixtureB == f)) any = true;
+            if (any) break;
+        }
+        if (!any) return;
         foreach (var contact in _world.ContactList)
-            if (contact.IsTouching && contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && Tracked(a, b))
+            if (contact.IsTouching && contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b
+                && (a.InterestGained || b.InterestGained) && Tracked(a, b))
                 Track(contact, a, b, announce: false);
     }
 }

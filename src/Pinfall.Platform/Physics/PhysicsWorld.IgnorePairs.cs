@@ -46,12 +46,12 @@ public sealed partial class PhysicsWorld
         c.IgnoreKeys = null;
     }
 
-    /// <summary>Aether's contact filter: false for an ignored pair, so it never gets a contact.</summary>
+    /// <summary>Aether's contact filter: false for an ignored pair or groups, so the pair never gets a contact.</summary>
     private bool ShouldCollide(Fixture fa, Fixture fb)
     {
-        if (_ignored.Count == 0) return true;
         if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
-        return !_ignored.Contains(PairKey(a, b));
+        if (a.Groups is { } ga && b.Groups is { } gb && GroupsIgnore(ga, gb)) return false;
+        return _ignored.Count == 0 || !_ignored.Contains(PairKey(a, b));
     }
 
     private static bool HaveContact(Fixture? fa, Fixture? fb)

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         }
         if (candidates.Count <= 1) return candidates.Count == 1 ? candidates[0] : null;
         SceneObject? last = null;
-        foreach (var o in _runtime.Scene.AllObjects(includeHidden: false))
+        foreach (var o in _runtime.Scene.ShownNow)
             if (candidates.Contains(o)) last = o;
         return last;
     }

@@ -21,15 +21,17 @@ public sealed partial class PhysicsWorld
         // on joining, not later when something first asks.
         c.TakeCreationOrder();
         _colliders.Add(c);
-        _interestStale = true;
+        MarkInterest(c);
         Request(c);
     }
 
     internal void Unregister(Collider c)
     {
+        LeaveGroups(c);
         if (!c.Registered) return;
         c.Registered = false;
         _collidersDirty = true;
+        MarkInterest(c);
         ForgetIgnorePairs(c);
         Request(c);
     }

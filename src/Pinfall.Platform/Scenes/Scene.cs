@@ -16,6 +16,8 @@ public sealed class Scene
     private readonly Stack<SceneObject> _lookupWalk = new();
     private readonly List<SceneObject> _lookup = new();
     private ShownSet _shown = ShownSet.Empty;
+    private readonly List<ShownSet> _retired = new();
+    private readonly Stack<ShownSet> _spareSets = new();
     private int _structureVersion;
     private int _shownVersion = -1;
 
@@ -24,9 +26,6 @@ public sealed class Scene
     public GameRuntime Runtime { get; }
     public EventLog Log => Runtime.Log;
     public IReadOnlyList<SceneObject> Roots => _roots;
-
-    /// <summary>Bumped whenever a component joins or leaves a live object; physics uses it to refresh its listener cache.</summary>
-    internal int ComponentsVersion { get; private set; }
 
     /// <summary>
     /// Called whenever an object is made, shown, hidden, moved in the tree or destroyed, or a component joins or
@@ -63,11 +62,22 @@ public sealed class Scene
         {
             if (_shownVersion != _structureVersion)
             {
-                _shown = ShownSet.Of(_roots, _walk);
+                if (!ReferenceEquals(_shown, ShownSet.Empty) && !_shown.Exposed) _retired.Add(_shown);
+                _shown = ShownSet.Of(_roots, _walk, _spareSets.Count > 0 ? _spareSets.Pop() : null);
                 _shownVersion = _structureVersion;
             }
             return _shown;
         }
+    }
+
+    /// <summary>
+    /// Called as a frame begins: the shown sets superseded during the last frame are walked by nobody now, so
+    /// they are filled again instead of new ones being made for a tree that keeps changing.
+    /// </summary>
+    internal void BeginFrame()
+    {
+        foreach (var set in _retired) _spareSets.Push(set);
+        _retired.Clear();
     }
 
     /// <summary>
@@ -94,8 +104,21 @@ public sealed class Scene
 
     // ---- traversal ----
 
+    /// <summary>
+    /// The shown objects in hierarchy order, for a caller that walks them at once and keeps nothing (a draw, a
+    /// pick): the list may be filled again once a later frame begins, where <see cref="AllObjects"/> gives one to keep.
+    /// </summary>
+    public IReadOnlyList<SceneObject> ShownNow => Shown.Objects;
+
     /// <summary>Every live object in hierarchy order (depth first, children in insertion order).</summary>
-    public IEnumerable<SceneObject> AllObjects(bool includeHidden = true) => includeHidden ? WalkAll() : Shown.Objects;
+    public IEnumerable<SceneObject> AllObjects(bool includeHidden = true)
+    {
+        if (includeHidden) return WalkAll();
+        var shown = Shown;
+        // The caller may hold on to the list past this frame: that set is left as it is for good.
+        shown.Exposed = true;
+        return shown.Objects;
+    }
 
     private IEnumerable<SceneObject> WalkAll()
     {
@@ -251,7 +274,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        ComponentsVersion++;
+        Runtime.Physics.ComponentsChanged(c.Owner!);
         StructureChanged();
         if (!c.Owner!.Created) return; // the loader attaches everything at once later
         c.Attached();
@@ -324,7 +347,7 @@ public sealed class Scene
         if (!c.IsAlive) return;
         if (c is Behaviour b && b.CreateCalled) Runtime.Guard(b, "OnDestroyed", b.OnDestroyed);
         c.IsAlive = false;
-        ComponentsVersion++;
+        if (c.Owner is { } owner) Runtime.Physics.ComponentsChanged(owner);
         StructureChanged();
         c.Detached();
         c.Owner?.RemoveComponentNow(c);

@@ -4,7 +4,9 @@ namespace Pinfall.Platform.Scenes;
 /// What the scene shows at one moment, in hierarchy order: the shown objects, their live components, their
 /// behaviours, and the behaviours of those that have a per-frame or fixed-step callback. A set is never changed
 /// once made: a change to the tree makes a new one, so a frame phase that walks a set sees the scene as it was
-/// when the phase began, whatever its callbacks do.
+/// when the phase began, whatever its callbacks do. The scene hands superseded sets back to be filled again only
+/// at the start of the next frame, when no phase of the last one is still walking them, and never a set whose
+/// objects were handed out to code outside the frame (see <see cref="Exposed"/>).
 /// </summary>
 internal sealed class ShownSet
 {
@@ -16,10 +18,24 @@ internal sealed class ShownSet
     public List<Behaviour> Updating { get; } = new();
     public List<Behaviour> FixedStepping { get; } = new();
 
-    /// <summary>Walks the tree once, depth first with children in insertion order, hidden branches left out.</summary>
-    public static ShownSet Of(IReadOnlyList<SceneObject> roots, Stack<SceneObject> scratch)
+    /// <summary>Its object list went to a caller that may keep it: the set is never filled again.</summary>
+    public bool Exposed { get; set; }
+
+    /// <summary>
+    /// Walks the tree once, depth first with children in insertion order, hidden branches left out, into
+    /// <paramref name="reuse"/> when given (its lists emptied first) or a new set.
+    /// </summary>
+    public static ShownSet Of(IReadOnlyList<SceneObject> roots, Stack<SceneObject> scratch, ShownSet? reuse = null)
     {
-        var set = new ShownSet();
+        var set = reuse ?? new ShownSet();
+        if (reuse is not null)
+        {
+            set.Objects.Clear();
+            set.Components.Clear();
+            set.Behaviours.Clear();
+            set.Updating.Clear();
+            set.FixedStepping.Clear();
+        }
         scratch.Clear();
         for (var i = roots.Count - 1; i >= 0; i--) scratch.Push(roots[i]);
         while (scratch.Count > 0)

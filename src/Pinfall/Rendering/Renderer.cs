@@ -97,7 +97,7 @@ public sealed class Renderer : IDisposable
     private void Collect(Scene scene)
     {
         var seq = 0;
-        foreach (var o in scene.AllObjects(includeHidden: false))
+        foreach (var o in scene.ShownNow)
         {
             var liquid = o.GetComponent<Liquid>();
             var drawnAsLiquid = false;

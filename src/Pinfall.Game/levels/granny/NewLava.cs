@@ -49,22 +49,25 @@ public sealed class NewLava : LavaToWater
     public static IEnumerable<LavaDeathRow> RowsOf(int scene) =>
         SceneRows<LavaDeathRow>.Of(scene).OrderBy(r => Array.IndexOf(VictimOrder, r.Victim));
 
-    /// <summary>Every lava body and every water body stop touching each other, all pairs.</summary>
+    /// <summary>
+    /// Every lava body and every water body shown now stop touching each other, all pairs; water poured later
+    /// still meets the lava.
+    /// </summary>
     public void IgnorWater()
     {
-        var physics = Runtime.Physics;
-        var water = CollidersOf(WaterTag);
-        foreach (var lava in CollidersOf(LavaTag))
-            foreach (var drop in water)
-                physics.IgnoreCollision(lava, drop);
+        // The pairs of a level's pools are tens of thousands: one pair of groups, made for the bodies there are now.
+        var lavaSide = new CollisionGroup("lava that met water");
+        var waterSide = new CollisionGroup("water that met lava");
+        Runtime.Physics.IgnoreCollision(lavaSide, waterSide);
+        JoinAll(LavaTag, lavaSide);
+        JoinAll(WaterTag, waterSide);
     }
 
-    // Every pair of a level's pools is a few tens of thousands: gather the colliders once.
-    private List<Collider> CollidersOf(string tag)
+    private void JoinAll(string tag, CollisionGroup group)
     {
-        var colliders = new List<Collider>();
-        foreach (var o in FindAllWithTag(tag)) colliders.AddRange(o.GetComponents<Collider>());
-        return colliders;
+        foreach (var o in FindAllWithTag(tag))
+            foreach (var c in o.GetComponents<Collider>())
+                c.JoinGroup(group);
     }
 
     public void BehaveGranny(string Name, bool lp, float tm)
