@@ -96,7 +96,7 @@ internal static class ContentChecks
     private static SkeletonAnimation? AnimationOf(SceneObject o) =>
         o.GetComponent<SkeletonAnimation>() ?? o.GetComponentsInChildren<SkeletonAnimation>(includeHidden: true).FirstOrDefault();
 
-    private static string PathOf(SceneObject o)
+    internal static string PathOf(SceneObject o)
     {
         var names = new List<string>();
         for (var t = o.Transform; t is not null; t = t.Parent) names.Insert(0, t.Object.Name);

@@ -234,7 +234,11 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         b.Finish();
         ContentChecks.Run(b, errors);
         ShapeChecks.Run(b, errors);
-        if (PressAreaErrors is { } e) ContentChecks.RunPressAreas(b, e);
+        if (PressAreaErrors is { } e)
+        {
+            ContentChecks.RunPressAreas(b, e);
+            OnScreenChecks.Run(b, this, e);
+        }
     }
 
     /// <summary>

@@ -39,12 +39,12 @@ internal static class PressAreas
     }
 
     // The tree is checked before it is attached, so the press handler is found the way attaching finds it.
-    private static bool HandlesPress(SceneObject o) =>
+    internal static bool HandlesPress(SceneObject o) =>
         o.Components.Any(c => c is Behaviour { Enabled: true }
             && c.GetType().GetMethod(nameof(Behaviour.OnPress), Type.EmptyTypes) is { } m && m.DeclaringType != typeof(Behaviour));
 
     /// <summary>The collider's outline in world units, convex; null for shapes without an inside (edges).</summary>
-    private static Vector2[]? Outline(Collider c)
+    internal static Vector2[]? Outline(Collider c)
     {
         var m = c.Transform.WorldMatrix;
         Vector2[] local;
