@@ -39,6 +39,8 @@ public sealed class Levels18To20Tests
             var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
+                // level 19: the villain cut down and the granny on her mat, in either order; pin 1 after pin 2 is harmless
+                (19, "PinParent2 PinParent3"), (19, "PinParent3 PinParent2"), (19, "PinParent2 PinParent1 PinParent3"),
                 // level 20: the bomb first; the ghost's empty loft may be opened on the way
                 (20, "PinParent1 PinParent2"), (20, "PinParent1 PinParent3 PinParent2"),
             };
@@ -70,6 +72,9 @@ public sealed class Levels18To20Tests
 
     public static TheoryData<int, string, string> Losing => new()
     {
+        // level 19: the blade sent left while the granny is still in her room
+        { 19, "PinParent1@1", "Granny" },
+        { 19, "PinParent1@1 PinParent3@2.05 PinParent2@3.1", "Granny" },
         // level 20: the old man's loft first sends the ghost at him; the ghost's loft first drops it by the granny
         { 20, "PinParent2@1", "OldMan" },
         { 20, "PinParent2@1 PinParent1@2.05 PinParent3@3.1", "OldMan" },
@@ -90,6 +95,13 @@ public sealed class Levels18To20Tests
         Assert.Empty(game.Log.Of(LogLevel.Warning));
         var survivor = victim == "Granny" ? "OldMan" : "Granny";
         Assert.False(MarkerShown(game, survivor));
+        if (level == 19)
+        {
+            // the blade went left: the villain and his spike are still there, and nothing walks
+            Assert.NotNull(game.Find("Villan"));
+            Assert.NotNull(game.Find("Spike"));
+            Assert.True(game.Shown("StarParticals"));
+        }
         if (level == 20)
         {
             // the later pins were refused: the bomb never fell, and the ghost idles unburnt
@@ -102,6 +114,10 @@ public sealed class Levels18To20Tests
 
     public static TheoryData<int, string> Open => new()
     {
+        // level 19: the granny safe on her mat before the blade goes left past her: the villain lives on
+        { 19, "PinParent3@1 PinParent1@2.05" },
+        { 19, "PinParent3@1" },
+        { 19, "PinParent2@1" },
         { 20, "PinParent1@1" },
         { 20, "PinParent1@1 PinParent3@2.05" },
     };
@@ -192,5 +208,67 @@ public sealed class Levels18To20Tests
         Assert.True(game.Shown("AllLevelClear"));
         Assert.Equal(1, game.Prefs.GetInt("LevelNo"));
         Assert.Equal(loads, game.SceneLoads.Count);
+    }
+
+    [Fact]
+    public void Level_19s_pins_set_nothing_and_the_blade_strips_the_villain_0_3_s_after_the_cut()
+    {
+        var game = PlayFile(19, "PinParent2@1", seconds: 1.02);
+        Assert.False(Level_G19.pin1 || Level_G19.pin2 || Level_G19.pin3 || Level_G19.pin4);
+        Assert.True(game.RunUntil(() => Level_G19.VillanDie, 3));
+        game.RunFrames(1);
+        var villan = game.Find("Villan")!;
+        Assert.Equal("Death", Anim(game, "Villan").CurrentClip);
+        Assert.True(MarkerShown(game, "Villan"));
+        Assert.NotNull(villan.GetComponent<RigidBody>());
+        game.RunSeconds(0.35);
+        Assert.Null(villan.GetComponent<RigidBody>());
+        Assert.Null(villan.GetComponent<Collider>());
+        game.RunSeconds(0.4);
+        Assert.Null(game.Find("Villan"));
+        Assert.Null(game.Find("Spike"));
+        // the villain gone alone does not start the old man: the granny is still up in her room
+        game.RunSeconds(2);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Equal("Thinking", Anim(game, "OldMan").CurrentClip);
+    }
+
+    [Fact]
+    public void Level_19s_blade_that_cuts_both_kills_both_and_the_granny_s_death_blocks_the_clear()
+    {
+        // the villain put in the granny's room beside her: the blade sent left meets them both
+        var game = PlayFile(19, "", seconds: 0.5);
+        var villan = game.Find("Villan")!;
+        villan.Transform.Position = new System.Numerics.Vector3(-1.55f, -0.37f, 0f);
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent1"));
+        game.RunSeconds(8);
+
+        Assert.True(Level_G19.VillanDie);
+        Assert.True(Level_G19.GrannyDie);
+        Assert.Null(game.Find("Villan"));
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.False(GameManager.isLevelClear);
+    }
+
+    [Fact]
+    public void Level_19s_old_man_stops_at_his_bound_when_his_post_is_not_in_the_way_and_the_level_waits_for_the_rescue()
+    {
+        var game = PlayFile(19, "", seconds: 0.2);
+        game.Runtime.Scene.Destroy(game.Find("Doorpost")!);
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent2"));
+        game.Host.RunUntil(2.05);
+        Assert.True(game.Press("PinParent3"));
+        game.RunSeconds(6);
+
+        Assert.True(GameManager.isLevelClear);
+        Assert.False(Level_G19.OldManBase);
+        var x = game.Find("OldMan")!.Transform.Position.X;
+        Assert.True(x >= game.Find("Markers/Target")!.Transform.Position.X - 0.05f && x < 3.2f, $"the old man stood at {x}");
+        game.RunSeconds(12);
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.True(game.PopupEvents[0].ByRescue);
     }
 }
