@@ -39,6 +39,8 @@ public sealed class Levels18To20Tests
             var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
+                // level 18: the lava onto the villain, then the water onto the lava, then the way opened
+                (18, "PinParent4 PinParent3 PinParent5 PinParent2 PinParent1"), (18, "PinParent3 PinParent4 PinParent5 PinParent2 PinParent1"),
                 // level 19: the villain cut down and the granny on her mat, in either order; pin 1 after pin 2 is harmless
                 (19, "PinParent2 PinParent3"), (19, "PinParent3 PinParent2"), (19, "PinParent2 PinParent1 PinParent3"),
                 // level 20: the bomb first; the ghost's empty loft may be opened on the way
@@ -72,6 +74,9 @@ public sealed class Levels18To20Tests
 
     public static TheoryData<int, string, string> Losing => new()
     {
+        // level 18: the way opened while the villain is unhurt: he goes for the granny
+        { 18, "PinParent1@1", "Granny" },
+        { 18, "PinParent5@1 PinParent2@2.05 PinParent1@3.1", "Granny" },
         // level 19: the blade sent left while the granny is still in her room
         { 19, "PinParent1@1", "Granny" },
         { 19, "PinParent1@1 PinParent3@2.05 PinParent2@3.1", "Granny" },
@@ -270,5 +275,34 @@ public sealed class Levels18To20Tests
         game.RunSeconds(12);
         Assert.Equal(["popup: clear"], game.Popups);
         Assert.True(game.PopupEvents[0].ByRescue);
+    }
+
+    [Fact]
+    public void Level_18s_villain_burnt_on_his_way_leaves_the_level_to_its_own_failure_sequence()
+    {
+        // he sets off for the granny, then the lava gets him on the way: no attack, yet the level was marked lost
+        var game = PlayFile(18, "PinParent1@1", seconds: 1.2);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("walk", Anim(game, "Villan").CurrentClip);
+        game.Find("Villan")!.Transform.GetChild(0).Object.SetActive(true);
+        game.RunSeconds(4);
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.NotEqual("Attack", Anim(game, "Villan").CurrentClip);
+        Assert.False(MarkerShown(game, "Granny"));
+    }
+
+    [Fact]
+    public void Level_18s_lava_burns_the_villain_who_then_never_walks_and_is_gone_0_8_s_later()
+    {
+        var game = PlayFile(18, "PinParent4@1 PinParent3@2.05", seconds: 2.05);
+        Assert.True(game.RunUntil(() => MarkerShown(game, "Villan"), 3));
+        Assert.Equal("black", Anim(game, "Villan").Skin);
+        Assert.Equal("Death", Anim(game, "Villan").CurrentClip);
+        Assert.False(GameManager.isLevelFailed);
+        game.RunSeconds(0.85);
+        Assert.Null(game.Find("Villan"));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 }
