@@ -17,7 +17,7 @@ namespace Pinfall.Game.Levels.Duo;
 public sealed class Lv3 : DuoLevel
 {
     /// <summary>How far the bomb's blast reaches, in units from the bomb to an actor's feet.</summary>
-    public const float BlastRadius = 1.6f;
+    public const float BlastRadius = 2.5f;
 
     public static bool pin1;
     public static bool pin2;
