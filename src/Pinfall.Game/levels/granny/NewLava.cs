@@ -28,9 +28,15 @@ public sealed class NewLava : LavaToWater
     public SkeletonAnimation? SAnimVillan;
     public SkeletonAnimation? SAnimGhost;
 
+    // In a duo scene the lava burns through the duo rows (its DuoLava): the granny rows of the same scene index
+    // are another level's, and the granny actors are not there to look up.
+    private bool inDuoScene;
+
     public override void OnStart()
     {
         base.OnStart();
+        inDuoScene = FindOfType<Duo.DuoLevel>() is not null;
+        if (inDuoScene) return;
         sAnim = Find("Granny")?.GetComponent<SkeletonAnimation>();
         SAnim2 = Find("OldMan")?.GetComponent<SkeletonAnimation>();
         SAnimGhost = Find("Ghost")?.GetComponent<SkeletonAnimation>();
@@ -41,6 +47,7 @@ public sealed class NewLava : LavaToWater
     {
         ArgumentNullException.ThrowIfNull(contact);
         if (MeetWater(contact)) IgnorWater();
+        if (inDuoScene) return;
         foreach (var row in SceneRows<LavaDeathRow>.Matching(SceneIndex, contact.OtherTag))
             LavaDeath(row, contact.OtherObject);
     }

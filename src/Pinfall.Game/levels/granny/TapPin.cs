@@ -9,7 +9,8 @@ namespace Pinfall.Game.Levels.Granny;
 /// The pin of the granny series. A press on the pin or on its bar (child 0, which gets a <see cref="PinChild"/>)
 /// pulls it: both colliders go at once, the bar slides out along its own -x every physics step and the whole pin
 /// goes 1.5 s later. Any accepted guard pass blocks presses on every pin of the scene for 1 s, a press on a pin
-/// already pulled included. At the pull the pin runs its row of the routing table (<see cref="TapPinRow"/>).
+/// already pulled included. At the pull the pin runs its row of the routing table (<see cref="TapPinRow"/>), or,
+/// when its object carries an <see cref="IPinRoute"/> (the duo pin), that routing instead.
 /// </summary>
 public sealed class TapPin : Behaviour
 {
@@ -60,7 +61,9 @@ public sealed class TapPin : Behaviour
         if (FindOfType<SoundManager>() is { } sounds) sounds.PlayClip(sounds.Pullpin, 1f);
         FindOfType<VibrationManager>()?.OnTrueandFalse();
         Destroy(Object, DestroyAfter);
-        SceneRows<TapPinRow>.Single(SceneIndex, Name)?.Pulled(this);
+        // A pin of another series carries its own routing: the granny rows of the same scene index are not its rows.
+        if (Object.GetComponent<IPinRoute>() is { } route) route.Pulled(this);
+        else SceneRows<TapPinRow>.Single(SceneIndex, Name)?.Pulled(this);
     }
 
     private void RemoveColliders(SceneObject o)
