@@ -35,16 +35,4 @@ public abstract class GrannyDogLevel : GrannyLevel
 
     /// <summary>Target of "DogIdeal": the dog back on guard.</summary>
     public void DogIdeal() => BehaveDog("Ideal", true, 1.5f);
-
-    /// <summary>Shows an effect that still exists; nothing for one missing or destroyed.</summary>
-    protected static void ShowIfThere(SceneObject? effect)
-    {
-        if (SceneObject.Exists(effect)) effect.SetActive(true);
-    }
-
-    /// <summary>Destroys an object that still exists, after <paramref name="delay"/> seconds.</summary>
-    protected void DestroyIfThere(SceneObject? o, float delay = 0f)
-    {
-        if (SceneObject.Exists(o)) Destroy(o, delay);
-    }
 }
