@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
@@ -100,6 +101,45 @@ public abstract class GrannyLevel : LevelScript
             BehaveOldMan("Thinking", true, 1.5f);
             BehaveGranny("Walk", true, 1.3f);
         }
+    }
+
+    /// <summary>
+    /// One frame of the old man's two-leg clear walk, for a level whose clear flags hold: right toward
+    /// <paramref name="bound"/> until <paramref name="arrived"/> (he is on the goal zone); on the first frame
+    /// (<paramref name="started"/>) the level marked won, the old man walking and the granny calling for help;
+    /// once arrived, turned to face left and walked to <paramref name="marker"/>, where <see cref="LevelClear"/>
+    /// runs once (<paramref name="cleared"/>). A first leg that ends at its bound short of the goal zone goes no
+    /// further: the scene must put the zone before the bound.
+    /// </summary>
+    protected void TwoLegClearWalk(bool arrived, SceneObject? bound, SceneObject? marker, ref bool started, ref bool cleared)
+    {
+        if (!arrived) WalkStep(OldMan, bound, toRight: true, HeroSpeed);
+        if (!started)
+        {
+            started = true;
+            GameManager.isLevelClear = true;
+            BehaveOldMan("Walk", true, 1.3f);
+            BehaveGranny("Help", true, 1.3f);
+        }
+        if (!arrived || !SceneObject.Exists(OldMan)) return;
+        OldMan.Transform.LocalScale = new Vector3(-0.36f, 0.36f, 0.36f);
+        if (WalkStep(OldMan, marker, toRight: false, HeroSpeed) && !cleared)
+        {
+            cleared = true;
+            LevelClear();
+        }
+    }
+
+    /// <summary>Shows an effect that still exists; nothing for one missing or destroyed.</summary>
+    protected static void ShowIfThere(SceneObject? effect)
+    {
+        if (SceneObject.Exists(effect)) effect.SetActive(true);
+    }
+
+    /// <summary>Destroys an object that still exists, after <paramref name="delay"/> seconds.</summary>
+    protected void DestroyIfThere(SceneObject? o, float delay = 0f)
+    {
+        if (SceneObject.Exists(o)) Destroy(o, delay);
     }
 
     /// <summary>

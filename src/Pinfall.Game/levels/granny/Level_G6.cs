@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Scenes;
 using GoalZone = Pinfall.Game.Levels.Granny.GrannyBase;
@@ -80,27 +79,9 @@ public sealed class Level_G6 : GrannyDogLevel
                 BehaveOldMan("Angry", true, 1.5f);
                 BehaveDog("Walk", true, 1.5f);
             });
-        if (pin1 && pin2 && DogGone && !GameManager.isLevelFailed) OldManWalksHome();
-    }
-
-    // Right off the shelf until he is on the mat (or at the first leg's bound), then turned round and left.
-    private void OldManWalksHome()
-    {
-        if (!OldManBase) WalkStep(OldMan, Target2, toRight: true, HeroSpeed);
-        if (!looponce5)
-        {
-            looponce5 = true;
-            GameManager.isLevelClear = true;
-            BehaveOldMan("Walk", true, 1.3f);
-            BehaveGranny("Help", true, 1.3f);
-        }
-        if (!OldManBase || !SceneObject.Exists(OldMan)) return;
-        OldMan.Transform.LocalScale = new Vector3(-0.36f, 0.36f, 0.36f);
-        if (WalkStep(OldMan, Target, toRight: false, HeroSpeed) && !looponce4)
-        {
-            looponce4 = true;
-            LevelClear();
-        }
+        // right off the shelf until he is on the mat (or at the first leg's bound), then turned round and left
+        if (pin1 && pin2 && DogGone && !GameManager.isLevelFailed)
+            TwoLegClearWalk(OldManBase, Target2, Target, ref looponce5, ref looponce4);
     }
 
     /// <summary>Target of "onDogDie": the bomb goes off under the dog, which goes 0.8 s later.</summary>
