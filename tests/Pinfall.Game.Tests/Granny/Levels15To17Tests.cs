@@ -1,0 +1,196 @@
+using Pinfall.Game.Levels.Granny;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Physics;
+using static Pinfall.Game.Tests.Granny.GrannyPlay;
+
+namespace Pinfall.Game.Tests.Granny;
+
+/// <summary>Granny levels 15 to 17 played under real physics from their scene files, loaded as their level index.</summary>
+[Collection("Game")]
+public sealed class Levels15To17Tests
+{
+    private static GameFixture PlayFile(int level, string presses, double seconds)
+    {
+        var game = new GameFixture("granny");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile($"scenes/granny/level-{level:00}.yaml", level);
+        foreach (var (name, at) in Sheep.SheepPlaythroughTests.Presses(presses))
+        {
+            game.Host.RunUntil(at);
+            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
+        }
+        game.Host.RunUntil(seconds);
+        return game;
+    }
+
+    private static SkeletonAnimation Anim(GameFixture game, string actor) =>
+        game.Find(actor)!.GetComponent<SkeletonAnimation>()!;
+
+    private static bool MarkerShown(GameFixture game, string actor) =>
+        game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
+
+    public static TheoryData<int, string, double, double> Winning
+    {
+        get
+        {
+            var data = new TheoryData<int, string, double, double>();
+            var orders = new (int Level, string Order)[]
+            {
+                (15, "PinParent1 PinParent2"),
+            };
+            foreach (var (level, order) in orders)
+                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
+                    data.Add(level, order, start, gap);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Winning))]
+    public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
+    {
+        var presses = Timed(order, start, gap);
+        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
+        var game = PlayFile(level, presses, seconds: last + 14);
+
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        Assert.Equal("Happy", Anim(game, "Granny").CurrentClip);
+        Assert.Equal("Happy", Anim(game, "OldMan").CurrentClip);
+        Assert.False(MarkerShown(game, "Granny"));
+        Assert.False(MarkerShown(game, "OldMan"));
+        if (level is 15 or 17) Assert.Null(game.Find("Dog"));
+    }
+
+    public static TheoryData<int, string, string> Losing => new()
+    {
+        // level 15: the old man let out before the bomb went; pin 1 is refused afterwards
+        { 15, "PinParent2@1", "OldMan" },
+        { 15, "PinParent2@1 PinParent1@2.05", "OldMan" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Losing))]
+    public void Wrong_orders_kill_a_hero_and_fail_through_the_levels_own_sequence(int level, string presses, string victim)
+    {
+        var game = PlayFile(level, presses, seconds: 18);
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(MarkerShown(game, victim), $"the {victim}'s death marker should show");
+        Assert.Equal("Death", Anim(game, victim).CurrentClip);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        var survivor = victim == "Granny" ? "OldMan" : "Granny";
+        Assert.False(MarkerShown(game, survivor));
+        if (level == 15)
+        {
+            Assert.Equal("black", Anim(game, "OldMan").Skin);
+            Assert.True(game.Shown("Exp2"));
+            Assert.Null(game.Find("Bomb"));
+            Assert.False(Level_G15.pin1 || Level_G15.DogDie);
+            Assert.NotNull(game.Find("Dog"));
+        }
+    }
+
+    public static TheoryData<int, string> Open => new()
+    {
+        { 15, "PinParent1@1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Open))]
+    public void Orders_that_leave_a_level_undecided_stay_open(int level, string presses)
+    {
+        var game = PlayFile(level, presses, seconds: 18);
+        Assert.Equal("open", Outcome);
+        Assert.Empty(game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_15s_bomb_burns_the_dog_0_3_s_after_pin_1_and_is_gone_before_the_old_man_walks()
+    {
+        var game = PlayFile(15, "PinParent1@1", seconds: 1.25);
+        Assert.True(Level_G15.DogDie);
+        Assert.False(MarkerShown(game, "Dog"));
+        game.Host.RunUntil(1.4);
+        Assert.True(MarkerShown(game, "Dog"));
+        Assert.Equal("black", Anim(game, "Dog").Skin);
+        Assert.Equal("Death", Anim(game, "Dog").CurrentClip);
+        Assert.True(game.Shown("Exp"));
+        Assert.Null(game.Find("Bomb"));
+        game.Host.RunUntil(2.2);
+        Assert.Null(game.Find("Dog"));
+
+        // pin 2 after pin 1 still releases the old man, without failing the level
+        Assert.True(game.Press("PinParent2"));
+        Assert.True(Level_G15.OldManDie);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.True(game.RunUntil(() => Level_G15.OldManBase, 3));
+        game.RunFrames(2);
+        Assert.True(GameManager.isLevelClear);
+        Assert.Null(game.Find("OldMan")!.GetComponent<RigidBody>());
+        Assert.Equal("Walk", Anim(game, "Granny").CurrentClip);
+        Assert.Equal("Thinking", Anim(game, "OldMan").CurrentClip);
+        Assert.True(game.Find("OldMan")!.Transform.LocalScale.X < 0, "the old man turns to the granny");
+    }
+
+    [Fact]
+    public void Level_15s_granny_turns_back_only_once_she_is_on_the_mat()
+    {
+        var game = PlayFile(15, "PinParent1@1 PinParent2@2.05", seconds: 2.1);
+        var granny = game.Find("Granny")!;
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 3));
+        var startX = granny.Transform.Position.X;
+        game.RunSeconds(0.4);
+        Assert.True(granny.Transform.Position.X < startX, "the first leg goes left");
+        Assert.True(granny.Transform.LocalScale.X < 0);
+
+        Assert.True(game.RunUntil(() => Level_G15.GrannyBase, 6));
+        game.RunFrames(2);
+        Assert.True(granny.Transform.LocalScale.X > 0, "she turns round on the mat");
+        var onMat = granny.Transform.Position.X;
+        Assert.True(onMat > game.Find("Markers/Target2")!.Transform.Position.X, "she lands on the mat before her bound");
+        game.RunSeconds(0.4);
+        Assert.True(granny.Transform.Position.X > onMat, "the second leg goes right");
+    }
+
+    [Fact]
+    public void Level_15s_pin_2_first_fails_at_the_pull_and_the_bomb_stays_put_until_the_old_man_reaches_it()
+    {
+        var game = PlayFile(15, "PinParent2@1", seconds: 1.1);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.True(Level_G15.OldManDie);
+        var bomb = game.Find("Bomb")!;
+        Assert.Null(bomb.GetComponent<RigidBody>());
+        Assert.Null(bomb.GetComponent<Collider>());
+        var at = bomb.Transform.Position;
+        Assert.Equal("Walk", Anim(game, "OldMan").CurrentClip);
+
+        // the mat strips him on his way; he walks on to the bomb, which has not moved
+        Assert.True(game.RunUntil(() => Level_G15.OldManBase, 3));
+        Assert.False(MarkerShown(game, "OldMan"));
+        Assert.True(game.RunUntil(() => MarkerShown(game, "OldMan"), 4));
+        Assert.Equal(at, bomb.Transform.Position);
+        var target = game.Find("Markers/Target")!.Transform.Position.X;
+        Assert.True(game.Find("OldMan")!.Transform.Position.X >= target);
+    }
+
+    [Fact]
+    public void Level_15s_calls_on_a_dog_destroyed_meanwhile_change_nothing_and_the_level_still_clears()
+    {
+        // the dog taken away between pin 1 and the bomb's death show: nothing of it is touched, the bomb still goes
+        var game = PlayFile(15, "PinParent1@1", seconds: 1.1);
+        game.Runtime.Scene.Destroy(game.Find("Dog")!);
+        game.Host.RunUntil(2.05);
+        Assert.Null(game.Find("Bomb"));
+        Assert.True(game.Press("PinParent2"));
+        game.RunSeconds(12);
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+}
