@@ -39,6 +39,8 @@ public sealed class Levels15To17Tests
             var orders = new (int Level, string Order)[]
             {
                 (15, "PinParent1 PinParent2"),
+                // level 17: the stone gets the dog, after which pin 3 drops nothing
+                (17, "PinParent1 PinParent2"), (17, "PinParent1 PinParent2 PinParent3"), (17, "PinParent1 PinParent3 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -71,6 +73,11 @@ public sealed class Levels15To17Tests
         // level 15: the old man let out before the bomb went; pin 1 is refused afterwards
         { 15, "PinParent2@1", "OldMan" },
         { 15, "PinParent2@1 PinParent1@2.05", "OldMan" },
+        // level 17: pin 2 alone lets the old man down to the dog's bite; pin 3 first drops the dog onto the mat
+        { 17, "PinParent2@1", "OldMan" },
+        { 17, "PinParent2@1 PinParent1@2.05 PinParent3@3.1", "OldMan" },
+        { 17, "PinParent3@1", "Granny" },
+        { 17, "PinParent3@1 PinParent1@2.05 PinParent2@3.1", "Granny" },
     };
 
     [Theory]
@@ -94,11 +101,21 @@ public sealed class Levels15To17Tests
             Assert.False(Level_G15.pin1 || Level_G15.DogDie);
             Assert.NotNull(game.Find("Dog"));
         }
+        if (level == 17)
+        {
+            // the dog lives and is back on guard; the stone never fell
+            Assert.Equal("Ideal", Anim(game, "Dog").CurrentClip);
+            Assert.NotNull(game.Find("Stone"));
+            Assert.False(Level_G17.DogDie);
+            Assert.Equal("Angry", Anim(game, survivor).CurrentClip);
+        }
     }
 
     public static TheoryData<int, string> Open => new()
     {
         { 15, "PinParent1@1" },
+        { 17, "PinParent1@1" },
+        { 17, "PinParent1@1 PinParent3@2.05" },
     };
 
     [Theory]
@@ -191,6 +208,84 @@ public sealed class Levels15To17Tests
         Assert.True(game.Press("PinParent2"));
         game.RunSeconds(12);
         Assert.Equal(["popup: clear"], game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_17s_stone_gets_the_dog_0_9_s_after_pin_1_and_the_old_man_walks_only_once_it_is_gone()
+    {
+        var game = PlayFile(17, "PinParent1@1", seconds: 1.05);
+        var dog = game.Find("Dog")!;
+        Assert.True(Level_G17.DogDie);
+        Assert.Null(dog.GetComponent<RigidBody>());
+        Assert.Null(dog.GetComponent<Collider>());
+        game.Host.RunUntil(1.85);
+        Assert.False(MarkerShown(game, "Dog"));
+        Assert.NotNull(game.Find("Stone"));
+        game.Host.RunUntil(1.95);
+        Assert.True(MarkerShown(game, "Dog"));
+        Assert.Equal("Death", Anim(game, "Dog").CurrentClip);
+        Assert.Equal("default", Anim(game, "Dog").Skin);
+        Assert.True(game.Shown("StarParticlas"));
+        Assert.Null(game.Find("Stone"));
+
+        // the old man let down as soon as the tap block ends lands on the mat; his walk waits for the dog to go
+        game.Host.RunUntil(2.02);
+        Assert.True(game.Press("PinParent2"));
+        Assert.True(Level_G17.pin2);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.False(Level_G17.OldManDie);
+        Assert.True(game.RunUntil(() => Level_G17.OldManBase || GameManager.isLevelClear, 2));
+        Assert.False(GameManager.isLevelClear);
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 1));
+        Assert.Null(game.Find("Dog"));
+        Assert.Equal("Walk", Anim(game, "OldMan").CurrentClip);
+        Assert.Equal("Help", Anim(game, "Granny").CurrentClip);
+    }
+
+    [Fact]
+    public void Level_17s_dog_on_the_mat_fails_the_level_and_runs_right_to_the_granny()
+    {
+        var game = PlayFile(17, "PinParent3@1", seconds: 1.05);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.True(game.RunUntil(() => Level_G17.DogBase, 1));
+        game.RunFrames(1);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("Walk", Anim(game, "Dog").CurrentClip);
+        Assert.Equal("Angry", Anim(game, "OldMan").CurrentClip);
+        var dog = game.Find("Dog")!;
+        var x = dog.Transform.Position.X;
+        game.RunSeconds(0.5);
+        Assert.True(dog.Transform.Position.X > x);
+        Assert.True(game.RunUntil(() => Anim(game, "Dog").CurrentClip == "Attack", 4));
+        Assert.True(dog.Transform.Position.X >= game.Find("Markers/Target")!.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Level_17s_dog_run_cut_short_before_its_bite_still_ends_in_the_failed_popup()
+    {
+        // the level is marked lost on the run's first frame; a dog gone on the way leaves nobody to bite
+        var game = PlayFile(17, "PinParent3@1", seconds: 1.05);
+        Assert.True(game.RunUntil(() => GameManager.isLevelFailed, 1));
+        game.RunSeconds(0.5);
+        game.Runtime.Scene.Destroy(game.Find("Dog")!);
+        game.RunSeconds(6);
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.False(MarkerShown(game, "Granny"));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_17s_calls_on_a_dog_destroyed_before_its_bite_change_nothing()
+    {
+        // pin 2 alone: the bite and the dog's idle come by delayed call; a dog gone meanwhile is skipped
+        var game = PlayFile(17, "PinParent2@1", seconds: 1.05);
+        game.Runtime.Scene.Destroy(game.Find("Dog")!);
+        game.RunSeconds(6);
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(MarkerShown(game, "OldMan"));
         Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 }
