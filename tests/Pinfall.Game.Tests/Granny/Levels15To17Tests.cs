@@ -39,6 +39,9 @@ public sealed class Levels15To17Tests
             var orders = new (int Level, string Order)[]
             {
                 (15, "PinParent1 PinParent2"),
+                // level 16: lava on the caged ghost, water on the lava, the granny let down at any point
+                (16, "PinParent2 PinParent3 PinParent4"), (16, "PinParent2 PinParent4 PinParent3"),
+                (16, "PinParent4 PinParent2 PinParent3"), (16, "PinParent3 PinParent2 PinParent4"),
                 // level 17: the stone gets the dog, after which pin 3 drops nothing
                 (17, "PinParent1 PinParent2"), (17, "PinParent1 PinParent2 PinParent3"), (17, "PinParent1 PinParent3 PinParent2"),
             };
@@ -66,6 +69,11 @@ public sealed class Levels15To17Tests
         Assert.False(MarkerShown(game, "Granny"));
         Assert.False(MarkerShown(game, "OldMan"));
         if (level is 15 or 17) Assert.Null(game.Find("Dog"));
+        if (level == 16)
+        {
+            Assert.Null(game.Find("Ghost"));
+            Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
+        }
     }
 
     public static TheoryData<int, string, string> Losing => new()
@@ -73,6 +81,10 @@ public sealed class Levels15To17Tests
         // level 15: the old man let out before the bomb went; pin 1 is refused afterwards
         { 15, "PinParent2@1", "OldMan" },
         { 15, "PinParent2@1 PinParent1@2.05", "OldMan" },
+        // level 16: the cage opened while the ghost lives; it gets the granny once she is on the mat
+        { 16, "PinParent1@1 PinParent4@2.05", "Granny" },
+        { 16, "PinParent4@1 PinParent1@2.05", "Granny" },
+        { 16, "PinParent1@1 PinParent2@2.05 PinParent3@3.1 PinParent4@4.15", "Granny" },
         // level 17: pin 2 alone lets the old man down to the dog's bite; pin 3 first drops the dog onto the mat
         { 17, "PinParent2@1", "OldMan" },
         { 17, "PinParent2@1 PinParent1@2.05 PinParent3@3.1", "OldMan" },
@@ -114,6 +126,10 @@ public sealed class Levels15To17Tests
     public static TheoryData<int, string> Open => new()
     {
         { 15, "PinParent1@1" },
+        { 16, "PinParent2@1" },
+        { 16, "PinParent2@1 PinParent3@2.05" },
+        // the ghost out of its cage cannot burn any more: the level can no longer be won, but nothing is lost yet
+        { 16, "PinParent1@1 PinParent2@2.05 PinParent3@3.1" },
         { 17, "PinParent1@1" },
         { 17, "PinParent1@1 PinParent3@2.05" },
     };
@@ -287,5 +303,72 @@ public sealed class Levels15To17Tests
         Assert.False(game.PopupEvents[0].ByRescue);
         Assert.True(MarkerShown(game, "OldMan"));
         Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_16s_cage_opened_before_the_burning_ghost_has_gone_still_lets_it_get_the_granny()
+    {
+        // the lava reaches the ghost and takes it 0.5 s later: the level's own race against pin 1
+        var early = PlayFile(16, "PinParent4@1 PinParent2@2.05 PinParent1@3.1", seconds: 12);
+        Assert.Equal(["popup: failed"], early.Popups);
+        Assert.False(early.PopupEvents[0].ByRescue);
+        Assert.True(MarkerShown(early, "Granny"));
+
+        // a player who waits for the ghost to go opens an empty cage
+        var late = PlayFile(16, "PinParent4@1 PinParent2@2.05 PinParent1@6", seconds: 16);
+        Assert.Equal("open", Outcome);
+        Assert.Null(late.Find("Ghost"));
+        Assert.False(MarkerShown(late, "Granny"));
+    }
+
+    [Fact]
+    public void Level_16s_ghost_out_of_its_cage_loses_its_body_and_waits_for_the_granny()
+    {
+        var game = PlayFile(16, "PinParent1@1", seconds: 1.1);
+        var ghost = game.Find("Ghost")!;
+        Assert.Null(ghost.GetComponent<Collider>());
+        Assert.False(GameManager.isLevelFailed);
+        var at = ghost.Transform.Position;
+        game.RunSeconds(3);
+        Assert.Equal(at, ghost.Transform.Position);
+        Assert.False(GameManager.isLevelFailed);
+
+        game.Host.RunUntil(5);
+        Assert.True(game.Press("PinParent4"));
+        Assert.True(game.RunUntil(() => Level_G16.GrannyBase, 2));
+        game.RunFrames(1);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("Attack", Anim(game, "Ghost").CurrentClip);
+        Assert.Equal("Angry", Anim(game, "OldMan").CurrentClip);
+        game.RunSeconds(0.3);
+        Assert.True(MarkerShown(game, "Granny"));
+        game.RunSeconds(0.3);
+        Assert.Equal("Ideal", Anim(game, "Ghost").CurrentClip);
+    }
+
+    [Fact]
+    public void Level_16s_ghost_taken_away_after_its_attack_leaves_the_granny_dead_and_one_failed_popup()
+    {
+        var game = PlayFile(16, "PinParent4@1 PinParent1@2.05", seconds: 2.1);
+        Assert.True(GameManager.isLevelFailed);
+        game.Runtime.Scene.Destroy(game.Find("Ghost")!);
+        game.RunSeconds(5);
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(MarkerShown(game, "Granny"));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_16s_pins_bubble_water_or_lava_as_the_granny_pin_stands()
+    {
+        var waterFirst = PlayFile(16, "PinParent4@1", seconds: 1.1);
+        Assert.Contains(waterFirst.Get<SoundManager>().Bubble!.Name, waterFirst.SoundsPlayed);
+
+        var afterWater = PlayFile(16, "PinParent3@1 PinParent4@2.05", seconds: 2.1);
+        Assert.Contains(afterWater.Get<SoundManager>().BubbleLava!.Name, afterWater.SoundsPlayed);
+
+        var lavaLast = PlayFile(16, "PinParent4@1 PinParent2@2.05", seconds: 2.1);
+        Assert.DoesNotContain(lavaLast.Get<SoundManager>().BubbleLava!.Name, lavaLast.SoundsPlayed);
     }
 }
