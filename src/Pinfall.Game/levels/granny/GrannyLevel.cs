@@ -197,18 +197,6 @@ public abstract class GrannyLevel : LevelScript
         firstFrame?.Invoke();
     }
 
-    /// <summary>Shows an effect that still exists; nothing for one missing or destroyed.</summary>
-    protected static void ShowIfThere(SceneObject? effect)
-    {
-        if (SceneObject.Exists(effect)) effect.SetActive(true);
-    }
-
-    /// <summary>Destroys an object that still exists, after <paramref name="delay"/> seconds.</summary>
-    protected void DestroyIfThere(SceneObject? o, float delay = 0f)
-    {
-        if (SceneObject.Exists(o)) Destroy(o, delay);
-    }
-
     /// <summary>The clear sequence: both heroes happy, the positive sound and haptic, the clear effect, "watClear".</summary>
     public void LevelClear()
     {

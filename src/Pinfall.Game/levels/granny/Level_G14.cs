@@ -273,9 +273,4 @@ public sealed class Level_G14 : GrannyLevel
         DestroyIfThere(Bomd);
         DestroyIfThere(Ghost, 0.2f);
     }
-
-    private void DestroyIfThere(SceneObject? o, float delay = 0f)
-    {
-        if (SceneObject.Exists(o)) Destroy(o, delay);
-    }
 }
