@@ -1,0 +1,148 @@
+using Pinfall.Game.Levels.Duo;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Hosting;
+using static Pinfall.Game.Tests.Duo.DuoPlay;
+
+namespace Pinfall.Game.Tests.Duo;
+
+/// <summary>Duo levels 11 to 15 played under real physics, each scene loaded by file as its level index.</summary>
+[Collection("Game")]
+public sealed class Levels11To15Tests
+{
+    private static GameFixture PlayFile(int level, string presses, double seconds)
+    {
+        var game = new GameFixture("duo");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile(FormattableString.Invariant($"scenes/duo/level-{level:00}.yaml"), level);
+        foreach (var (name, at) in Sheep.SheepPlaythroughTests.Presses(presses))
+        {
+            game.Host.RunUntil(at);
+            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
+        }
+        game.Host.RunUntil(seconds);
+        return game;
+    }
+
+    private static SkeletonAnimation Anim(GameFixture game, string name) => game.Find(name)!.GetComponent<SkeletonAnimation>()!;
+
+    private static bool MarkerShown(GameFixture game, string name) => game.Find(name)!.Transform.GetChild(0).Object.ActiveSelf;
+
+    public static TheoryData<int, string, double, double> Winning
+    {
+        get
+        {
+            var data = new TheoryData<int, string, double, double>();
+            var orders = new (int Level, string Order)[]
+            {
+                (11, "PinParent1 PinParent2 PinParent3"), (11, "PinParent1 PinParent3 PinParent2"),
+            };
+            foreach (var (level, order) in orders)
+                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
+                    data.Add(level, order, start, gap);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Winning))]
+    public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
+    {
+        var presses = Timed(order, start, gap);
+        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
+        var game = PlayFile(level, presses, seconds: last + 12);
+
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        Assert.Equal("Happy", Anim(game, "Gubbo").CurrentClip);
+        Assert.Equal("Happy", Anim(game, "Lenky").CurrentClip);
+        Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.False(MarkerShown(game, "Lenky"));
+    }
+
+    public static TheoryData<int, string, string> Losing => new()
+    {
+        // level 11: the live dog dropped onto the goal zone bites Lenky; Gubbo down on it before the blast
+        { 11, "PinParent2@1", "Lenky" },
+        { 11, "PinParent3@1 PinParent2@2.05", "Lenky" },
+        { 11, "PinParent3@1 PinParent1@2.05", "Gubbo" },
+        { 11, "PinParent3@1 PinParent1@6", "Gubbo" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Losing))]
+    public void Wrong_orders_kill_a_hero_and_fail_through_the_levels_own_sequence(int level, string presses, string victim)
+    {
+        var game = PlayFile(level, presses, seconds: 16);
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(MarkerShown(game, victim), "the death marker should show");
+        Assert.Equal("Death", Anim(game, victim).CurrentClip);
+        Assert.Equal("Angry", Anim(game, victim == "Gubbo" ? "Lenky" : "Gubbo").CurrentClip);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<int, string> Open => new()
+    {
+        { 11, "PinParent1@1" },
+        { 11, "PinParent1@1 PinParent2@2.05" },
+        { 11, "PinParent1@1 PinParent3@2.05" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Open))]
+    public void Orders_that_leave_a_level_undecided_stay_open(int level, string presses)
+    {
+        var game = PlayFile(level, presses, seconds: 18);
+        Assert.Equal("open", Outcome);
+        Assert.Empty(game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_11s_bomb_blows_the_dog_up_at_once_and_the_explosion_shows_where_he_stood()
+    {
+        Lv11.pos = new System.Numerics.Vector3(50, 50, 0);
+        var game = PlayFile(11, "PinParent1@1", seconds: 2.0);
+        Assert.True(Lv11.DogDie);
+        Assert.False(Lv11.GubboDie);
+        var dog = game.Find("Dog");
+        Assert.NotNull(dog);
+        Assert.Equal("black", dog.GetComponent<SkeletonAnimation>()!.Skin);
+        // The explosion point is this blast's, not a stale one from before.
+        Assert.InRange(Lv11.pos.X, dog.Transform.Position.X - 0.1f, dog.Transform.Position.X + 0.1f);
+        var exp = game.Find("Exp");
+        Assert.NotNull(exp);
+        Assert.InRange(exp.Transform.Position.Y, Lv11.pos.Y + 0.49f, Lv11.pos.Y + 0.51f);
+        game.RunSeconds(1.1);
+        Assert.Null(game.Find("Dog"));
+    }
+
+    [Fact]
+    public void Level_11s_dead_dog_dropped_onto_the_goal_zone_bites_no_one()
+    {
+        var game = PlayFile(11, "PinParent1@1 PinParent2@2.05", seconds: 5);
+        Assert.True(Lv11.pin2);
+        Assert.False(Lv11.DogAttack);
+        Assert.False(MarkerShown(game, "Lenky"));
+        Assert.Equal("open", Outcome);
+    }
+
+    [Fact]
+    public void Level_11s_bite_is_skipped_once_the_dog_is_gone()
+    {
+        var game = PlayFile(11, "", seconds: 0.5);
+        game.Runtime.Scene.Destroy(game.Find("Dog")!);
+        game.RunFrames(2);
+        Lv11.DogAttack = true;
+        Lv11.DogBase = true;
+        game.RunSeconds(3);
+        Assert.False(MarkerShown(game, "Lenky"));
+        Assert.NotEqual("Death", Anim(game, "Lenky").CurrentClip);
+        Assert.Empty(game.Popups);
+    }
+}
