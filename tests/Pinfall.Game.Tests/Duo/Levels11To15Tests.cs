@@ -36,6 +36,7 @@ public sealed class Levels11To15Tests
             var orders = new (int Level, string Order)[]
             {
                 (11, "PinParent1 PinParent2 PinParent3"), (11, "PinParent1 PinParent3 PinParent2"),
+                (12, "PinParent3 PinParent1 PinParent2 PinParent4"), (12, "PinParent3 PinParent1 PinParent4 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -69,6 +70,13 @@ public sealed class Levels11To15Tests
         { 11, "PinParent3@1 PinParent2@2.05", "Lenky" },
         { 11, "PinParent3@1 PinParent1@2.05", "Gubbo" },
         { 11, "PinParent3@1 PinParent1@6", "Gubbo" },
+        // level 12: the weight down the slant onto Gubbo; the gate or Lenky's pin while the crocodile lives
+        { 12, "PinParent1@1", "Gubbo" },
+        { 12, "PinParent1@1 PinParent3@2.05", "Gubbo" },
+        { 12, "PinParent2@1", "Gubbo" },
+        { 12, "PinParent3@1 PinParent2@2.05", "Gubbo" },
+        { 12, "PinParent4@1", "Lenky" },
+        { 12, "PinParent3@1 PinParent4@5", "Lenky" },
     };
 
     [Theory]
@@ -91,6 +99,9 @@ public sealed class Levels11To15Tests
         { 11, "PinParent1@1" },
         { 11, "PinParent1@1 PinParent2@2.05" },
         { 11, "PinParent1@1 PinParent3@2.05" },
+        { 12, "PinParent3@1 PinParent1@2.05" },
+        { 12, "PinParent3@1 PinParent1@2.05 PinParent2@3.1" },
+        { 12, "PinParent3@1 PinParent1@2.05 PinParent4@3.1" },
     };
 
     [Theory]
@@ -143,6 +154,73 @@ public sealed class Levels11To15Tests
         game.RunSeconds(3);
         Assert.False(MarkerShown(game, "Lenky"));
         Assert.NotEqual("Death", Anim(game, "Lenky").CurrentClip);
+        Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_12s_weight_kills_the_crocodile_within_the_tap_block_and_records_where()
+    {
+        Lv12.pos = new System.Numerics.Vector3(50, 50, 0);
+        var game = PlayFile(12, "PinParent3@1 PinParent1@2.05", seconds: 3.1);
+        Assert.True(Lv12.CorcoDie);
+        Assert.False(Lv12.GubboDie);
+        Assert.Null(game.Find("Kg"));
+        Assert.InRange(Lv12.pos.X, -1f, 1.5f);
+        // pins 2 and 4 pressed now find the crocodile dying: no walk, no bite
+        Assert.True(game.Press("PinParent2"));
+        Assert.False(Lv12.CrocoWalk);
+        game.RunSeconds(1.1);
+        Assert.Null(game.Find("Crocodile"));
+        Assert.False(GameManager.isLevelFailed);
+    }
+
+    [Fact]
+    public void Level_12s_crocodile_walk_marks_the_level_lost_before_it_reaches_gubbo()
+    {
+        var game = PlayFile(12, "PinParent2@1", seconds: 1.1);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("Walk", Anim(game, "Crocodile").CurrentClip);
+        Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.False(game.Press("PinParent3") && Lv12.pin3);
+    }
+
+    [Fact]
+    public void Level_12s_bite_turns_the_crocodile_round_half_a_second_later_then_it_rests()
+    {
+        var game = PlayFile(12, "PinParent4@1", seconds: 1.3);
+        Assert.True(game.Find("Crocodile")!.Transform.LocalScale.X > 0);
+        game.RunSeconds(0.3);
+        Assert.Equal(-0.55f, game.Find("Crocodile")!.Transform.LocalScale.X, 3);
+        Assert.Equal("Attack", Anim(game, "Crocodile").CurrentClip);
+        game.RunSeconds(0.7);
+        Assert.Equal("Idle", Anim(game, "Crocodile").CurrentClip);
+    }
+
+    [Fact]
+    public void Level_12s_bite_is_skipped_once_the_crocodile_is_gone()
+    {
+        var game = PlayFile(12, "", seconds: 0.5);
+        game.Runtime.Scene.Destroy(game.Find("Crocodile")!);
+        game.RunFrames(2);
+        Lv12.CrocoAttack = true;
+        game.RunSeconds(3);
+        Assert.False(MarkerShown(game, "Lenky"));
+        Assert.NotEqual("Death", Anim(game, "Lenky").CurrentClip);
+        Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_12s_clear_walk_never_starts_once_the_level_is_lost()
+    {
+        var game = PlayFile(12, "", seconds: 0.5);
+        game.Runtime.Scene.Destroy(game.Find("Crocodile")!);
+        game.RunFrames(2);
+        GameManager.isLevelFailed = true;
+        Lv12.pin1 = Lv12.pin2 = Lv12.pin4 = Lv12.LenkyBase = true;
+        var x = game.Find("Lenky")!.Transform.Position.X;
+        game.RunSeconds(2);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Equal(x, game.Find("Lenky")!.Transform.Position.X);
         Assert.Empty(game.Popups);
     }
 }
