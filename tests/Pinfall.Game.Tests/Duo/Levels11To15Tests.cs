@@ -37,6 +37,7 @@ public sealed class Levels11To15Tests
             {
                 (11, "PinParent1 PinParent2 PinParent3"), (11, "PinParent1 PinParent3 PinParent2"),
                 (12, "PinParent3 PinParent1 PinParent2 PinParent4"), (12, "PinParent3 PinParent1 PinParent4 PinParent2"),
+                (13, "PinParent2 PinParent1 PinParent3"), (13, "PinParent2 PinParent3 PinParent1"), (13, "PinParent3 PinParent2 PinParent1"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -77,6 +78,10 @@ public sealed class Levels11To15Tests
         { 12, "PinParent3@1 PinParent2@2.05", "Gubbo" },
         { 12, "PinParent4@1", "Lenky" },
         { 12, "PinParent3@1 PinParent4@5", "Lenky" },
+        // level 13: the rock down the slant onto Gubbo still on his ledge
+        { 13, "PinParent1@1", "Gubbo" },
+        { 13, "PinParent1@1 PinParent2@2.05", "Gubbo" },
+        { 13, "PinParent1@1 PinParent3@2.05", "Gubbo" },
     };
 
     [Theory]
@@ -102,6 +107,10 @@ public sealed class Levels11To15Tests
         { 12, "PinParent3@1 PinParent1@2.05" },
         { 12, "PinParent3@1 PinParent1@2.05 PinParent2@3.1" },
         { 12, "PinParent3@1 PinParent1@2.05 PinParent4@3.1" },
+        { 13, "PinParent2@1 PinParent1@2.05" },
+        { 13, "PinParent2@1 PinParent3@2.05" },
+        // the rock misses Gubbo, already down, and lies on the goal zone beside him: the dog lives, nothing is lost
+        { 13, "PinParent3@1 PinParent1@2.05" },
     };
 
     [Theory]
@@ -222,5 +231,33 @@ public sealed class Levels11To15Tests
         Assert.False(GameManager.isLevelClear);
         Assert.Equal(x, game.Find("Lenky")!.Transform.Position.X);
         Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_13s_rock_kills_the_dog_and_the_star_burst_shows_where_it_struck()
+    {
+        Lv13.pos = new System.Numerics.Vector3(50, 50, 0);
+        var game = PlayFile(13, "PinParent2@1 PinParent1@2.05", seconds: 3.6);
+        Assert.True(Lv13.DogDie);
+        Assert.Null(game.Find("Rock"));
+        var dog = game.Find("Dog");
+        Assert.NotNull(dog);
+        Assert.True(MarkerShown(game, "Dog"));
+        var star = game.Find("StarParticals");
+        Assert.NotNull(star);
+        Assert.True(star.ActiveSelf);
+        Assert.InRange(star.Transform.Position.X, dog.Transform.Position.X - 0.1f, dog.Transform.Position.X + 0.1f);
+        game.RunSeconds(0.9);
+        Assert.Null(game.Find("Dog"));
+    }
+
+    [Fact]
+    public void Level_13s_gubbo_keeps_facing_left_after_his_walk()
+    {
+        var game = PlayFile(13, "PinParent2@1 PinParent1@2.05 PinParent3@3.1", seconds: 14);
+        Assert.Equal(["popup: clear"], game.Popups);
+        var gubbo = game.Find("Gubbo")!;
+        Assert.Equal(-0.7f, gubbo.Transform.LocalScale.X, 3);
+        Assert.True(gubbo.Transform.Position.X <= game.Find("Markers/Target")!.Transform.Position.X);
     }
 }
