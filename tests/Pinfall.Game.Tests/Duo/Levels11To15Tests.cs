@@ -38,6 +38,7 @@ public sealed class Levels11To15Tests
                 (11, "PinParent1 PinParent2 PinParent3"), (11, "PinParent1 PinParent3 PinParent2"),
                 (12, "PinParent3 PinParent1 PinParent2 PinParent4"), (12, "PinParent3 PinParent1 PinParent4 PinParent2"),
                 (13, "PinParent2 PinParent1 PinParent3"), (13, "PinParent2 PinParent3 PinParent1"), (13, "PinParent3 PinParent2 PinParent1"),
+                (14, "PinParent2 PinParent1"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -82,6 +83,9 @@ public sealed class Levels11To15Tests
         { 13, "PinParent1@1", "Gubbo" },
         { 13, "PinParent1@1 PinParent2@2.05", "Gubbo" },
         { 13, "PinParent1@1 PinParent3@2.05", "Gubbo" },
+        // level 14: the bomb dropped on Gubbo before the villain has run into it (his gate is refused after)
+        { 14, "PinParent1@1", "Gubbo" },
+        { 14, "PinParent1@1 PinParent2@2.05", "Gubbo" },
     };
 
     [Theory]
@@ -111,6 +115,7 @@ public sealed class Levels11To15Tests
         { 13, "PinParent2@1 PinParent3@2.05" },
         // the rock misses Gubbo, already down, and lies on the goal zone beside him: the dog lives, nothing is lost
         { 13, "PinParent3@1 PinParent1@2.05" },
+        { 14, "PinParent2@1" },
     };
 
     [Theory]
@@ -259,5 +264,37 @@ public sealed class Levels11To15Tests
         var gubbo = game.Find("Gubbo")!;
         Assert.Equal(-0.7f, gubbo.Transform.LocalScale.X, 3);
         Assert.True(gubbo.Transform.Position.X <= game.Find("Markers/Target")!.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Level_14s_villain_runs_into_the_bomb_within_the_tap_block_and_the_blast_spares_gubbo()
+    {
+        Lv14.pos = new System.Numerics.Vector3(50, 50, 0);
+        var game = PlayFile(14, "PinParent2@1", seconds: 2.0);
+        Assert.True(Lv14.VillanDie);
+        Assert.False(Lv14.GubboDie);
+        Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.Null(game.Find("Bomd"));
+        var villan = game.Find("Villan")!;
+        Assert.Equal("black", villan.GetComponent<SkeletonAnimation>()!.Skin);
+        Assert.Equal("Death", villan.GetComponent<SkeletonAnimation>()!.CurrentClip);
+        // the star burst shows by this blast's villain, not at a stale point
+        Assert.InRange(Lv14.pos.X, -0.5f, 2.0f);
+        Assert.InRange(game.Find("StarParticals")!.Transform.Position.Y, Lv14.pos.Y - 0.01f, Lv14.pos.Y + 0.01f);
+        Assert.True(game.Log.Entries.Count(e => e.Text == "walk") > 30, "the run writes its line every frame");
+        game.RunSeconds(1.1);
+        Assert.Null(game.Find("Villan"));
+        Assert.Equal("open", Outcome);
+    }
+
+    [Fact]
+    public void Level_14s_clear_walk_waits_for_gubbo_unhurt()
+    {
+        var game = PlayFile(14, "PinParent2@1 PinParent1@2.05", seconds: 2.1);
+        game.Find("Gubbo")!.Transform.GetChild(0).Object.SetActive(true);
+        var x = game.Find("Lenky")!.Transform.Position.X;
+        game.RunSeconds(3);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Equal(x, game.Find("Lenky")!.Transform.Position.X);
     }
 }
