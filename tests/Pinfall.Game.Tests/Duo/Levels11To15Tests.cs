@@ -38,7 +38,7 @@ public sealed class Levels11To15Tests
                 (11, "PinParent1 PinParent2 PinParent3"), (11, "PinParent1 PinParent3 PinParent2"),
                 (12, "PinParent3 PinParent1 PinParent2 PinParent4"), (12, "PinParent3 PinParent1 PinParent4 PinParent2"),
                 (13, "PinParent2 PinParent1 PinParent3"), (13, "PinParent2 PinParent3 PinParent1"), (13, "PinParent3 PinParent2 PinParent1"),
-                (14, "PinParent2 PinParent1"),
+                (14, "PinParent2 PinParent1"), (15, "PinParent1 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -86,6 +86,9 @@ public sealed class Levels11To15Tests
         // level 14: the bomb dropped on Gubbo before the villain has run into it (his gate is refused after)
         { 14, "PinParent1@1", "Gubbo" },
         { 14, "PinParent1@1 PinParent2@2.05", "Gubbo" },
+        // level 15: down the slant onto the spikes
+        { 15, "PinParent2@1", "Gubbo" },
+        { 15, "PinParent2@1 PinParent1@2.05", "Gubbo" },
     };
 
     [Theory]
@@ -116,6 +119,7 @@ public sealed class Levels11To15Tests
         // the rock misses Gubbo, already down, and lies on the goal zone beside him: the dog lives, nothing is lost
         { 13, "PinParent3@1 PinParent1@2.05" },
         { 14, "PinParent2@1" },
+        { 15, "PinParent1@1" },
     };
 
     [Theory]
@@ -296,5 +300,21 @@ public sealed class Levels11To15Tests
         game.RunSeconds(3);
         Assert.False(GameManager.isLevelClear);
         Assert.Equal(x, game.Find("Lenky")!.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Level_15s_spikes_mark_the_level_lost_at_once_and_a_death_after_the_clear_changes_nothing()
+    {
+        var game = PlayFile(15, "PinParent2@1", seconds: 1.1);
+        Assert.True(game.RunUntil(() => Lv15.GubboDie, 3));
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Null(game.Find("Gubbo")!.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+
+        game = PlayFile(15, "PinParent1@1 PinParent2@2.05", seconds: 4.5);
+        Assert.True(GameManager.isLevelClear);
+        Lv15.GubboDie = true;
+        game.RunSeconds(6);
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.NotEqual("Angry", Anim(game, "Lenky").CurrentClip);
     }
 }
