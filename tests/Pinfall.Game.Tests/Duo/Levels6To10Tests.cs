@@ -1,0 +1,150 @@
+using System.Globalization;
+using Pinfall.Game.Levels.Duo;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Hosting;
+using static Pinfall.Game.Tests.Duo.DuoPlay;
+
+namespace Pinfall.Game.Tests.Duo;
+
+/// <summary>Duo levels 6 to 10 played under real physics, each scene loaded by file as its level.</summary>
+[Collection("Game")]
+public sealed class Levels6To10Tests
+{
+    private static GameFixture PlayFile(int level, string presses, double seconds)
+    {
+        var game = new GameFixture("duo");
+        game.Prefs.SetInt("LevelNo", level);
+        game.LoadFile($"scenes/duo/level-{level.ToString("00", CultureInfo.InvariantCulture)}.yaml", level);
+        foreach (var (name, at) in Sheep.SheepPlaythroughTests.Presses(presses))
+        {
+            game.Host.RunUntil(at);
+            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
+        }
+        game.Host.RunUntil(seconds);
+        return game;
+    }
+
+    private static string? Clip(GameFixture game, string actor) => game.Find(actor)!.GetComponent<SkeletonAnimation>()!.CurrentClip;
+
+    private static bool MarkerShown(GameFixture game, string actor) => game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
+
+    public static TheoryData<int, string, double, double> Winning
+    {
+        get
+        {
+            var data = new TheoryData<int, string, double, double>();
+            var orders = new (int Level, string Order)[]
+            {
+                (6, "PinParent1 PinParent2 PinParent3 PinParent4"), (6, "PinParent1 PinParent4 PinParent3 PinParent2"),
+                (6, "PinParent3 PinParent1 PinParent2 PinParent4"), (6, "PinParent1 PinParent3 PinParent4 PinParent2"),
+            };
+            foreach (var (level, order) in orders)
+                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
+                    data.Add(level, order, start, gap);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Winning))]
+    public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
+    {
+        var presses = Timed(order, start, gap);
+        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
+        var game = PlayFile(level, presses, seconds: last + 12);
+
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        Assert.Equal("Happy", Clip(game, "Gubbo"));
+        Assert.Equal("Happy", Clip(game, "Lenky"));
+        Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.False(MarkerShown(game, "Lenky"));
+    }
+
+    public static TheoryData<int, string, string> Losing => new()
+    {
+        // level 6: a gate before the weight lets the dog out, at Gubbo (gate 2) or Lenky (gate 4)
+        { 6, "PinParent2@1", "Gubbo" },
+        { 6, "PinParent3@1 PinParent2@2.05", "Gubbo" },
+        { 6, "PinParent4@1", "Lenky" },
+        { 6, "PinParent3@1 PinParent4@5", "Lenky" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Losing))]
+    public void Wrong_orders_kill_a_hero_and_fail_through_the_levels_own_sequence(int level, string presses, string victim)
+    {
+        var game = PlayFile(level, presses, seconds: 16);
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(MarkerShown(game, victim), "the death marker should show");
+        Assert.Equal("Death", Clip(game, victim));
+        Assert.Equal("Angry", Clip(game, victim == "Gubbo" ? "Lenky" : "Gubbo"));
+        Assert.False(GameManager.isLevelClear);
+        Assert.Equal(1, game.SoundsPlayed.Count(s => s == "lose-level"));
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<int, string> Open => new()
+    {
+        { 6, "PinParent1@1" },
+        { 6, "PinParent1@1 PinParent2@2.05 PinParent3@3.1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Open))]
+    public void Orders_that_leave_a_level_undecided_stay_open(int level, string presses)
+    {
+        var game = PlayFile(level, presses, seconds: 18);
+        Assert.Equal("open", Outcome);
+        Assert.Empty(game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_6s_dog_let_out_toward_lenky_is_not_frozen_by_the_other_gate()
+    {
+        // the run needs gate 2 shut: a pull of it mid-run would stop the dog half way with nothing decided
+        var game = PlayFile(6, "PinParent4@1", seconds: 2.1);
+        Assert.True(GameManager.isLevelFailed);
+        game.Press("PinParent2");
+        game.RunSeconds(6);
+        Assert.False(Lv6.pin2);
+        Assert.True(MarkerShown(game, "Lenky"));
+        Assert.Equal(["popup: failed"], game.Popups);
+    }
+
+    [Fact]
+    public void Level_6s_bite_on_gubbo_comes_where_the_dog_sits_eight_tenths_after_the_gate()
+    {
+        var game = PlayFile(6, "PinParent2@1", seconds: 1.0);
+        var dogX = game.Find("Dog")!.Transform.Position.X;
+        game.RunSeconds(0.7);
+        Assert.NotEqual("attack", Clip(game, "Dog"));
+        game.RunSeconds(0.2);
+        Assert.Equal("attack", Clip(game, "Dog"));
+        Assert.Equal(dogX, game.Find("Dog")!.Transform.Position.X);
+        Assert.True(MarkerShown(game, "Gubbo"));
+    }
+
+    [Fact]
+    public void Level_6s_weight_kills_the_dog_within_the_tap_block_and_no_gate_lets_it_out_afterwards()
+    {
+        var game = PlayFile(6, "PinParent1@1", seconds: 2.06);
+        Assert.True(Lv6.DogHit);
+        Assert.Null(game.Find("Kg"));
+        Assert.True(game.Press("PinParent4"));
+        Assert.True(game.RunUntil(() => game.Find("Dog") is null, 1.5));
+        Assert.False(Lv6.DogAttack);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.True(game.Press("PinParent2"));
+        game.RunSeconds(3);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.False(MarkerShown(game, "Lenky"));
+    }
+}
