@@ -38,6 +38,7 @@ public sealed class Levels6To10Tests
             {
                 (6, "PinParent1 PinParent2 PinParent3 PinParent4"), (6, "PinParent1 PinParent4 PinParent3 PinParent2"),
                 (6, "PinParent3 PinParent1 PinParent2 PinParent4"), (6, "PinParent1 PinParent3 PinParent4 PinParent2"),
+                (8, "PinParent1 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -71,6 +72,9 @@ public sealed class Levels6To10Tests
         { 6, "PinParent3@1 PinParent2@2.05", "Gubbo" },
         { 6, "PinParent4@1", "Lenky" },
         { 6, "PinParent3@1 PinParent4@5", "Lenky" },
+        // level 8: Lenky onto the slant and into the villain's club
+        { 8, "PinParent2@1", "Lenky" },
+        { 8, "PinParent2@1 PinParent1@2.05", "Lenky" },
     };
 
     [Theory]
@@ -93,6 +97,7 @@ public sealed class Levels6To10Tests
     {
         { 6, "PinParent1@1" },
         { 6, "PinParent1@1 PinParent2@2.05 PinParent3@3.1" },
+        { 8, "PinParent1@1" },
     };
 
     [Theory]
@@ -145,6 +150,42 @@ public sealed class Levels6To10Tests
         game.RunSeconds(3);
         Assert.False(GameManager.isLevelFailed);
         Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.False(MarkerShown(game, "Lenky"));
+    }
+
+    [Fact]
+    public void Level_8s_club_holds_lenky_where_it_caught_him_and_he_dies_three_tenths_later()
+    {
+        var game = PlayFile(8, "PinParent2@1", seconds: 1.0);
+        Assert.True(game.RunUntil(() => Lv8.Villattack, 2));
+        var lenky = game.Find("Lenky")!;
+        Assert.Null(lenky.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+        Assert.Null(lenky.GetComponent<Pinfall.Platform.Physics.Collider>());
+        game.RunFrames(1);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("Attack", Clip(game, "Villan"));
+        Assert.NotEqual("Death", Clip(game, "Lenky"));
+        var caught = lenky.Transform.Position;
+        game.RunSeconds(0.35);
+        Assert.Equal("Death", Clip(game, "Lenky"));
+        game.RunSeconds(3);
+        Assert.Equal(caught, lenky.Transform.Position);
+        Assert.Equal("Idle", Clip(game, "Villan"));
+        Assert.False(Lv8.LenkyBase);
+        Assert.Equal(["popup: failed"], game.Popups);
+    }
+
+    [Fact]
+    public void Level_8s_villain_with_his_death_marker_shown_never_strikes()
+    {
+        var game = PlayFile(8, "", seconds: 0.5);
+        game.Find("Villan")!.Transform.GetChild(0).Object.SetActive(true);
+        game.Host.RunUntil(1);
+        Assert.True(game.Press("PinParent2"));
+        game.RunSeconds(4);
+        Assert.True(Lv8.Villattack);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.NotEqual("Attack", Clip(game, "Villan"));
         Assert.False(MarkerShown(game, "Lenky"));
     }
 }
