@@ -38,6 +38,8 @@ public sealed class Levels6To10Tests
             {
                 (6, "PinParent1 PinParent2 PinParent3 PinParent4"), (6, "PinParent1 PinParent4 PinParent3 PinParent2"),
                 (6, "PinParent3 PinParent1 PinParent2 PinParent4"), (6, "PinParent1 PinParent3 PinParent4 PinParent2"),
+                (7, "PinParent1 PinParent2 PinParent3"), (7, "PinParent1 PinParent3 PinParent2"),
+                (7, "PinParent2 PinParent1 PinParent3"), (7, "PinParent2 PinParent3 PinParent1"),
                 (8, "PinParent1 PinParent2"),
             };
             foreach (var (level, order) in orders)
@@ -72,6 +74,9 @@ public sealed class Levels6To10Tests
         { 6, "PinParent3@1 PinParent2@2.05", "Gubbo" },
         { 6, "PinParent4@1", "Lenky" },
         { 6, "PinParent3@1 PinParent4@5", "Lenky" },
+        // level 7: the lava spilled into the tray before the water burns the hero who drops in
+        { 7, "PinParent4@1 PinParent2@2.05", "Gubbo" },
+        { 7, "PinParent4@1 PinParent3@5", "Lenky" },
         // level 8: Lenky onto the slant and into the villain's club
         { 8, "PinParent2@1", "Lenky" },
         { 8, "PinParent2@1 PinParent1@2.05", "Lenky" },
@@ -97,6 +102,9 @@ public sealed class Levels6To10Tests
     {
         { 6, "PinParent1@1" },
         { 6, "PinParent1@1 PinParent2@2.05 PinParent3@3.1" },
+        { 7, "PinParent1@1 PinParent2@2.05" },
+        // the lava turned in the tray, but Gubbo on the stones never reaches it
+        { 7, "PinParent4@1 PinParent1@2.05 PinParent2@3.1" },
         { 8, "PinParent1@1" },
     };
 
@@ -187,5 +195,20 @@ public sealed class Levels6To10Tests
         Assert.False(GameManager.isLevelFailed);
         Assert.NotEqual("Attack", Clip(game, "Villan"));
         Assert.False(MarkerShown(game, "Lenky"));
+    }
+
+    [Theory]
+    [InlineData(2.05, "failed")]
+    [InlineData(4.0, "open")]
+    public void Level_7s_lava_spilled_on_gubbo_burns_him_only_until_the_tray_has_taken_him(double spillAt, string outcome)
+    {
+        // pulled at once, the lava lands while Gubbo still slides down; once the goal zone has stripped him,
+        // nothing touches him any more and the unturned lava leaves the level undecided
+        var game = PlayFile(7, $"PinParent2@1 PinParent4@{spillAt.ToString(CultureInfo.InvariantCulture)}", seconds: 14);
+        Assert.Equal(outcome, Outcome);
+        Assert.Equal(outcome == "failed", Lv7.GubboDie);
+        Assert.True(Lv7.GubboBase);
+        Assert.Equal(outcome == "failed" ? "black" : "default", game.Find("Gubbo")!.GetComponent<SkeletonAnimation>()!.Skin);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 }
