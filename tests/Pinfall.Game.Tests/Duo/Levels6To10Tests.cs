@@ -41,6 +41,7 @@ public sealed class Levels6To10Tests
                 (7, "PinParent1 PinParent2 PinParent3"), (7, "PinParent1 PinParent3 PinParent2"),
                 (7, "PinParent2 PinParent1 PinParent3"), (7, "PinParent2 PinParent3 PinParent1"),
                 (8, "PinParent1 PinParent2"),
+                (9, "PinParent1 PinParent2 PinParent3"), (9, "PinParent1 PinParent3 PinParent2"), (9, "PinParent3 PinParent1 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -80,6 +81,9 @@ public sealed class Levels6To10Tests
         // level 8: Lenky onto the slant and into the villain's club
         { 8, "PinParent2@1", "Lenky" },
         { 8, "PinParent2@1 PinParent1@2.05", "Lenky" },
+        // level 9: the lava poured onto Lenky before the water
+        { 9, "PinParent2@1", "Lenky" },
+        { 9, "PinParent3@1 PinParent2@2.05", "Lenky" },
     };
 
     [Theory]
@@ -106,6 +110,8 @@ public sealed class Levels6To10Tests
         // the lava turned in the tray, but Gubbo on the stones never reaches it
         { 7, "PinParent4@1 PinParent1@2.05 PinParent2@3.1" },
         { 8, "PinParent1@1" },
+        // the lava gone and Gubbo home, but the clear wants pin 2 pulled as well
+        { 9, "PinParent1@1 PinParent3@2.05" },
     };
 
     [Theory]
