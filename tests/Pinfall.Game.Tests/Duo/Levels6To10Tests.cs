@@ -42,6 +42,7 @@ public sealed class Levels6To10Tests
                 (7, "PinParent2 PinParent1 PinParent3"), (7, "PinParent2 PinParent3 PinParent1"),
                 (8, "PinParent1 PinParent2"),
                 (9, "PinParent1 PinParent2 PinParent3"), (9, "PinParent1 PinParent3 PinParent2"), (9, "PinParent3 PinParent1 PinParent2"),
+                (10, "PinParent3 PinParent1 PinParent2"), (10, "PinParent3 PinParent2 PinParent1"), (10, "PinParent2 PinParent3 PinParent1"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -84,6 +85,9 @@ public sealed class Levels6To10Tests
         // level 9: the lava poured onto Lenky before the water
         { 9, "PinParent2@1", "Lenky" },
         { 9, "PinParent3@1 PinParent2@2.05", "Lenky" },
+        // level 10: the boulder dropped while the slant is in rolls onto Lenky
+        { 10, "PinParent1@1", "Lenky" },
+        { 10, "PinParent2@1 PinParent1@2.05", "Lenky" },
     };
 
     [Theory]
@@ -112,6 +116,10 @@ public sealed class Levels6To10Tests
         { 8, "PinParent1@1" },
         // the lava gone and Gubbo home, but the clear wants pin 2 pulled as well
         { 9, "PinParent1@1 PinParent3@2.05" },
+        // the bridge without the weight's touch, and the touch without the bridge
+        { 10, "PinParent3@1 PinParent1@2.05" },
+        { 10, "PinParent2@1" },
+        { 10, "PinParent2@1 PinParent3@2.05" },
     };
 
     [Theory]
@@ -216,5 +224,40 @@ public sealed class Levels6To10Tests
         Assert.True(Lv7.GubboBase);
         Assert.Equal(outcome == "failed" ? "black" : "default", game.Find("Gubbo")!.GetComponent<SkeletonAnimation>()!.Skin);
         Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_10s_weight_stays_on_lenky_and_his_walk_waits_for_the_boulder_to_land()
+    {
+        var game = PlayFile(10, "PinParent2@1", seconds: 4);
+        Assert.True(Lv10.LenkyWalk);
+        Assert.NotNull(game.Find("Kg"));
+        Assert.False(GameManager.isLevelClear);
+        var x = game.Find("Lenky")!.Transform.Position.X;
+        Assert.True(game.Press("PinParent3"));
+        game.RunSeconds(1.1);
+        Assert.Equal(x, game.Find("Lenky")!.Transform.Position.X, 2);
+        Assert.True(game.Press("PinParent1"));
+        Assert.True(game.RunUntil(() => Lv10.StoneBase, 2));
+        game.RunFrames(2);
+        Assert.True(GameManager.isLevelClear);
+        Assert.Equal("walk", Clip(game, "Lenky"));
+        game.RunSeconds(6);
+        Assert.Equal(["popup: clear"], game.Popups);
+        // the boulder he walked over, settled in the gap, hurt nobody
+        Assert.False(Lv10.LenkyDie);
+    }
+
+    [Fact]
+    public void Level_10s_death_flag_after_the_walk_reached_its_marker_finds_the_shared_latch_set()
+    {
+        var game = PlayFile(10, "PinParent3@1 PinParent1@2.05 PinParent2@3.1", seconds: 3.2);
+        Assert.True(game.RunUntil(() => game.Find("Lenky")!.Transform.Position.X >= game.Find("Target")!.Transform.Position.X, 8));
+        game.RunFrames(2);
+        Lv10.LenkyDie = true;
+        game.RunSeconds(4);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.False(MarkerShown(game, "Lenky"));
+        Assert.Equal(["popup: clear"], game.Popups);
     }
 }
