@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Pinfall.Game.Levels.Duo;
 
 /// <summary>
-/// A falling rock. On contact every row of the scene for the other body's tag runs; a row made by
-/// <see cref="Hits"/> hands the struck body's position to its level, then the rock is used up, so it strikes on
-/// its first matching contact only (a rock that lands on the floor or a ledge stays where it lies).
+/// A rock of the duo levels. On contact every row of the scene for the other body's tag runs. Two kinds of row:
+/// <see cref="Hits"/>, a falling rock that hands the struck body's position to its level and is used up, so it
+/// strikes on its first matching contact only (a rock that lands on the floor or a ledge stays where it lies); and
+/// <see cref="Crushes"/>, a loose rock that raises a hero's death flag while it is still loose and the hero alive,
+/// and is safe to walk over once it has come to rest where the level wants it.
 /// </summary>
 public sealed class DuoRock : ContactSensor<DuoRock>
 {
@@ -20,6 +22,20 @@ public sealed class DuoRock : ContactSensor<DuoRock>
         {
             hit(contact.OtherObject.Transform.Position);
             rock.Destroy(rock.Object);
+        });
+    }
+
+    /// <summary>
+    /// A row of scene <paramref name="scene"/>: the rock touching a living body tagged <paramref name="tag"/> before
+    /// <paramref name="settled"/> holds raises <paramref name="died"/>; the level shows the death.
+    /// </summary>
+    public static ContactRow<DuoRock> Crushes(int scene, string tag, Func<bool> settled, Action died)
+    {
+        ArgumentNullException.ThrowIfNull(settled);
+        ArgumentNullException.ThrowIfNull(died);
+        return new ContactRow<DuoRock>(scene, tag, (_, contact) =>
+        {
+            if (!settled() && DuoLevel.Alive(contact.OtherObject)) died();
         });
     }
 }

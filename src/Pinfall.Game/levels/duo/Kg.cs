@@ -17,4 +17,14 @@ public sealed class Kg : ContactSensor<Kg>
             kg.Destroy(kg.Object);
         });
     }
+
+    /// <summary>
+    /// A row of scene <paramref name="scene"/>: touching a body tagged <paramref name="tag"/> raises a flag and the
+    /// weight stays, so every later touch raises it again.
+    /// </summary>
+    public static ContactRow<Kg> Touch(int scene, string tag, Action touched)
+    {
+        ArgumentNullException.ThrowIfNull(touched);
+        return new ContactRow<Kg>(scene, tag, (_, _) => touched());
+    }
 }

@@ -22,4 +22,18 @@ public sealed class VillanAttack : ContactSensor<VillanAttack>
             zone.IgnoreOther(contact);
         });
     }
+
+    /// <summary>
+    /// A row of scene <paramref name="scene"/>: "Lenky" touching the zone raises <paramref name="attack"/> and loses
+    /// his collider, then his rigid body, at once: he stays where the club caught him.
+    /// </summary>
+    public static ContactRow<VillanAttack> StrikesAndHolds(int scene, Action attack)
+    {
+        ArgumentNullException.ThrowIfNull(attack);
+        return new ContactRow<VillanAttack>(scene, "Lenky", (zone, contact) =>
+        {
+            attack();
+            zone.StripOther(contact.OtherObject);
+        });
+    }
 }
