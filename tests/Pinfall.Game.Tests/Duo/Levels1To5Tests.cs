@@ -163,6 +163,36 @@ public sealed class Levels1To5Tests
         Assert.Equal(["popup: failed"], game.Popups);
     }
 
+    public static TheoryData<string, double> Level5StonesOrders
+    {
+        get
+        {
+            var data = new TheoryData<string, double>();
+            foreach (var order in new[]
+            {
+                "PinParent2 PinParent1 PinParent4", "PinParent2 PinParent1 PinParent3 PinParent4", "PinParent3 PinParent2 PinParent1 PinParent4",
+            })
+                foreach (var gap in new[] { 1.05, 2.0, 4.0 })
+                    data.Add(order, gap);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Level5StonesOrders))]
+    public void Level_5s_villain_saved_by_the_stones_strikes_lenky_wherever_he_settles(string order, double gap)
+    {
+        // he rolls to a different place on the stones depending on how long the player waited: his reach must
+        // cover the shaft from anywhere along them
+        var presses = Timed(order, 1.0, gap);
+        var game = Play(5, presses, seconds: 1.0 + 3 * gap + 8);
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(Lv5.Villattack);
+        Assert.Equal("Death", game.Find("Lenky")!.GetComponent<SkeletonAnimation>()!.CurrentClip);
+    }
+
     [Fact]
     public void The_duo_series_home_screen_plays_level_1()
     {

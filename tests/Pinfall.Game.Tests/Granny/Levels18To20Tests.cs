@@ -305,4 +305,36 @@ public sealed class Levels18To20Tests
         Assert.Null(game.Find("Villan"));
         Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
+
+    public static TheoryData<string, double> Level18LiveLavaOrders
+    {
+        get
+        {
+            var data = new TheoryData<string, double>();
+            foreach (var order in new[]
+            {
+                "PinParent3 PinParent4 PinParent5 PinParent1 PinParent2", "PinParent5 PinParent4 PinParent3 PinParent1 PinParent2",
+                "PinParent2 PinParent3 PinParent4 PinParent1 PinParent5", "PinParent4 PinParent3 PinParent1 PinParent2 PinParent5",
+            })
+                foreach (var gap in new[] { 1.05, 2.0, 4.0 })
+                    data.Add(order, gap);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Level18LiveLavaOrders))]
+    public void Level_18s_lava_let_through_the_open_side_still_turns_to_stone_whole_and_the_level_clears(string order, double gap)
+    {
+        // the villain is burnt and the way opened before the water comes: the lava must stay one pool for the water
+        // to reach all of it, however long a player waits between presses
+        var presses = Timed(order, 1.0, gap);
+        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
+        var game = PlayFile(18, presses, seconds: last + 12);
+
+        Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.False(MarkerShown(game, "Granny"));
+    }
 }
