@@ -76,7 +76,7 @@ public sealed class Levels1To4Tests
     [Fact]
     public void Level_3s_lava_first_and_the_granny_at_once_is_saved_by_water_only_if_it_comes_before_the_lava_reaches_her()
     {
-        // the Part's own timing: the lava flows along the basin floor towards where she lands
+        // the level's own timing: the lava flows along the basin floor towards where she lands
         Play(3, Timed("PinParent3 PinParent2 PinParent1", 1, 1.05), seconds: 16);
         Assert.Equal("cleared", Outcome);
         Play(3, Timed("PinParent3 PinParent2 PinParent1", 1, 4), seconds: 20);
