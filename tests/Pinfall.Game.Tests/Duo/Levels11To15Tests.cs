@@ -10,20 +10,6 @@ namespace Pinfall.Game.Tests.Duo;
 [Collection("Game")]
 public sealed class Levels11To15Tests
 {
-    private static GameFixture PlayFile(int level, string presses, double seconds)
-    {
-        var game = new GameFixture("duo");
-        game.Prefs.SetInt("LevelNo", level);
-        game.LoadFile(FormattableString.Invariant($"scenes/duo/level-{level:00}.yaml"), level);
-        foreach (var (name, at) in Sheep.SheepPlaythroughTests.Presses(presses))
-        {
-            game.Host.RunUntil(at);
-            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
-        }
-        game.Host.RunUntil(seconds);
-        return game;
-    }
-
     private static SkeletonAnimation Anim(GameFixture game, string name) => game.Find(name)!.GetComponent<SkeletonAnimation>()!;
 
     private static bool MarkerShown(GameFixture game, string name) => game.Find(name)!.Transform.GetChild(0).Object.ActiveSelf;

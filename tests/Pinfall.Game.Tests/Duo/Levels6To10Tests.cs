@@ -11,20 +11,6 @@ namespace Pinfall.Game.Tests.Duo;
 [Collection("Game")]
 public sealed class Levels6To10Tests
 {
-    private static GameFixture PlayFile(int level, string presses, double seconds)
-    {
-        var game = new GameFixture("duo");
-        game.Prefs.SetInt("LevelNo", level);
-        game.LoadFile($"scenes/duo/level-{level.ToString("00", CultureInfo.InvariantCulture)}.yaml", level);
-        foreach (var (name, at) in Sheep.SheepPlaythroughTests.Presses(presses))
-        {
-            game.Host.RunUntil(at);
-            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
-        }
-        game.Host.RunUntil(seconds);
-        return game;
-    }
-
     private static string? Clip(GameFixture game, string actor) => game.Find(actor)!.GetComponent<SkeletonAnimation>()!.CurrentClip;
 
     private static bool MarkerShown(GameFixture game, string actor) => game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;

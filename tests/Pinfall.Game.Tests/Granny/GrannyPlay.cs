@@ -1,32 +1,17 @@
-using Pinfall.Game.Shell;
-using static Pinfall.Game.Tests.Sheep.SheepPlaythroughTests;
-
 namespace Pinfall.Game.Tests.Granny;
 
-/// <summary>Plays a granny level from its build list, pressing "pin@seconds" in order, up to a game time.</summary>
+/// <summary>Granny levels played as a player would: from the build list, or from the scene file as its index.</summary>
 internal static class GrannyPlay
 {
     public const string FailRescue = "no failure sequence: opening the failed popup";
     public const string ClearRescue = "no clear sequence: opening the clear popup";
 
-    public static GameFixture Play(int level, string presses, double seconds)
-    {
-        var game = new GameFixture("granny");
-        game.Prefs.SetInt("LevelNo", level);
-        game.LoadLevel(level);
-        foreach (var (name, at) in Presses(presses))
-        {
-            game.Host.RunUntil(at);
-            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
-        }
-        game.Host.RunUntil(seconds);
-        return game;
-    }
+    public static GameFixture Play(int level, string presses, double seconds) => LevelPlay.Play("granny", level, presses, seconds);
 
-    /// <summary>"PinParent1 PinParent3" pressed from <paramref name="start"/> on, <paramref name="gap"/> seconds apart.</summary>
-    public static string Timed(string order, double start, double gap) => string.Join(' ',
-        order.Split(' ').Select((pin, i) => FormattableString.Invariant($"{pin}@{start + gap * i}")));
+    public static GameFixture PlayFile(int level, string presses, double seconds) =>
+        LevelPlay.Play("granny", level, presses, seconds, fromFile: true);
 
-    /// <summary>"cleared", "failed" or "open", from the controller's flags.</summary>
-    public static string Outcome => GameManager.isLevelClear ? "cleared" : GameManager.isLevelFailed ? "failed" : "open";
+    public static string Timed(string order, double start, double gap) => LevelPlay.Timed(order, start, gap);
+
+    public static string Outcome => LevelPlay.Outcome;
 }

@@ -26,20 +26,6 @@ public sealed class Levels5To8Tests
     private static bool probeGhostDie;
     private static Vector3? probeHitAt;
 
-    private static GameFixture PlayFile(int level, string presses, double seconds)
-    {
-        var game = new GameFixture("granny");
-        game.Prefs.SetInt("LevelNo", level);
-        game.LoadFile($"scenes/granny/level-{level:00}.yaml", level);
-        foreach (var (name, at) in Sheep.SheepPlaythroughTests.Presses(presses))
-        {
-            game.Host.RunUntil(at);
-            Assert.True(game.Press(name), $"{name} could not be pressed at {at} s");
-        }
-        game.Host.RunUntil(seconds);
-        return game;
-    }
-
     private static SkeletonAnimation Anim(GameFixture game, string actor) =>
         game.Find(actor)!.GetComponent<SkeletonAnimation>()!;
 
