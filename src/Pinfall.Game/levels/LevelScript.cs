@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Physics;
@@ -29,6 +30,17 @@ public abstract class LevelScript : Behaviour
 
     /// <summary>Lava bodies still under "LavaParent", seen from any script of the scene (a pin, in the rows); 0 without one.</summary>
     protected static int LavaLeft(Behaviour script) => script.Find("LavaParent")?.Transform.ChildCount ?? 0;
+
+    /// <summary>
+    /// Sets every public static bool of the level class to false (its pin, arrival, death and attack flags);
+    /// statics of other types, such as an impact position, are left as they are.
+    /// </summary>
+    protected void ResetStaticFlags(params string[] keep)
+    {
+        foreach (var f in GetType().GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            if (f.FieldType == typeof(bool) && !f.IsInitOnly && Array.IndexOf(keep, f.Name) < 0)
+                f.SetValue(null, false);
+    }
 
     protected static void Show(SceneObject? o) => o?.SetActive(true);
 

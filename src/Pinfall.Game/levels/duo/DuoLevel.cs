@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Content;
@@ -45,13 +44,6 @@ public abstract class DuoLevel : LevelScript
 
     /// <summary>The level's own set-up: its latches, enemies and effects.</summary>
     protected virtual void SetUp() { }
-
-    private void ResetStaticFlags()
-    {
-        foreach (var f in GetType().GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
-            if (f.FieldType == typeof(bool) && !f.IsInitOnly)
-                f.SetValue(null, false);
-    }
 
     /// <summary>Gubbo's burnt look: the level's <c>GubboDie</c> where its method has the skin rule.</summary>
     protected virtual bool GubboBurnt => false;

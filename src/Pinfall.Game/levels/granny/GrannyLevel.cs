@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Content;
@@ -46,14 +45,6 @@ public abstract class GrannyLevel : LevelScript
 
     /// <summary>The level's own set-up, after the shared one: its latches, enemies and effects.</summary>
     protected virtual void SetUp() { }
-
-    /// <summary>Sets every public static bool of the level class to false; statics of other types keep their value.</summary>
-    private void ResetStaticFlags()
-    {
-        foreach (var f in GetType().GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
-            if (f.FieldType == typeof(bool) && !f.IsInitOnly)
-                f.SetValue(null, false);
-    }
 
     /// <summary>The granny's animation method; the heroes never dress burnt here (the lava does it).</summary>
     public void BehaveGranny(string Name, bool loop, float times) => Behave(sAnim, Name, loop, times);

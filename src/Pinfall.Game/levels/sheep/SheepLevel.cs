@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Scenes;
@@ -64,17 +63,6 @@ public abstract class SheepLevel : SheepFailure
 
     /// <summary>Plays a lamb clip of the celebration; the level's animation method unless overridden.</summary>
     protected virtual void LambClip(int AnimIndex, string ClipName) => BehaveSheep3(AnimIndex, ClipName);
-
-    /// <summary>
-    /// Sets every public static bool of the level class to false (its pin, arrival, death and attack flags);
-    /// statics of other types, such as an impact position, are left as they are.
-    /// </summary>
-    protected void ResetStaticFlags(params string[] keep)
-    {
-        foreach (var f in GetType().GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
-            if (f.FieldType == typeof(bool) && !f.IsInitOnly && Array.IndexOf(keep, f.Name) < 0)
-                f.SetValue(null, false);
-    }
 
     /// <summary>The celebration; hands over to the controller through "watClear" (or at once, in one form).</summary>
     public virtual void LevelClear()
