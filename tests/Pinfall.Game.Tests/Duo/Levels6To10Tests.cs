@@ -26,6 +26,12 @@ public sealed class Levels6To10Tests
                 (6, "PinParent3 PinParent1 PinParent2 PinParent4"), (6, "PinParent1 PinParent3 PinParent4 PinParent2"),
                 (7, "PinParent1 PinParent2 PinParent3"), (7, "PinParent1 PinParent3 PinParent2"),
                 (7, "PinParent2 PinParent1 PinParent3"), (7, "PinParent2 PinParent3 PinParent1"),
+                // pin 4 after both heroes are down, or after the water: the goal zone has them before any lava comes
+                (7, "PinParent1 PinParent3 PinParent2 PinParent4"), (7, "PinParent2 PinParent3 PinParent4 PinParent1"),
+                (7, "PinParent3 PinParent2 PinParent4 PinParent1"), (7, "PinParent2 PinParent4 PinParent1 PinParent3"),
+                (7, "PinParent3 PinParent4 PinParent1 PinParent2"),
+                // stones dropped onto the floor, or turned there, stay off the slopes where the heroes land
+                (7, "PinParent1 PinParent4 PinParent2 PinParent3"), (7, "PinParent4 PinParent1 PinParent3 PinParent2"),
                 (8, "PinParent1 PinParent2"),
                 (9, "PinParent1 PinParent2 PinParent3"), (9, "PinParent1 PinParent3 PinParent2"), (9, "PinParent3 PinParent1 PinParent2"),
                 (10, "PinParent3 PinParent1 PinParent2"), (10, "PinParent3 PinParent2 PinParent1"), (10, "PinParent2 PinParent3 PinParent1"),
@@ -65,6 +71,9 @@ public sealed class Levels6To10Tests
         // level 7: the lava spilled into the tray before the water burns the hero who drops in
         { 7, "PinParent4@1 PinParent2@2.05", "Gubbo" },
         { 7, "PinParent4@1 PinParent3@5", "Lenky" },
+        // ... also when the other hero is already home
+        { 7, "PinParent2@1 PinParent4@2.05 PinParent3@3.1", "Lenky" },
+        { 7, "PinParent3@1 PinParent4@5 PinParent2@9", "Gubbo" },
         // level 8: Lenky onto the slant and into the villain's club
         { 8, "PinParent2@1", "Lenky" },
         { 8, "PinParent2@1 PinParent1@2.05", "Lenky" },
@@ -97,8 +106,10 @@ public sealed class Levels6To10Tests
         { 6, "PinParent1@1" },
         { 6, "PinParent1@1 PinParent2@2.05 PinParent3@3.1" },
         { 7, "PinParent1@1 PinParent2@2.05" },
-        // the lava turned in the tray, but Gubbo on the stones never reaches it
+        // the lava turned on the floor and Gubbo home, but Lenky still on his ledge
         { 7, "PinParent4@1 PinParent1@2.05 PinParent2@3.1" },
+        // both heroes home and the lava poured over them, pulled as quickly as the pins allow, but never turned
+        { 7, "PinParent2@1 PinParent3@2.05 PinParent4@3.1" },
         { 8, "PinParent1@1" },
         // the lava gone and Gubbo home, but the clear wants pin 2 pulled as well
         { 9, "PinParent1@1 PinParent3@2.05" },
@@ -198,17 +209,31 @@ public sealed class Levels6To10Tests
     }
 
     [Theory]
-    [InlineData(2.05, "failed")]
-    [InlineData(4.0, "open")]
-    public void Level_7s_lava_spilled_on_gubbo_burns_him_only_until_the_tray_has_taken_him(double spillAt, string outcome)
+    [InlineData("PinParent2", "Gubbo")]
+    [InlineData("PinParent3", "Lenky")]
+    public void Level_7s_goal_zone_takes_a_dropped_hero_before_the_next_press_can_count(string pin, string hero)
     {
-        // pulled at once, the lava lands while Gubbo still slides down; once the goal zone has stripped him,
-        // nothing touches him any more and the unturned lava leaves the level undecided
+        // the tap block ends a second after the pull: by then the hero must be home and out of the lava's reach
+        var game = PlayFile(7, $"{pin}@1", seconds: 2.0);
+        Assert.True(hero == "Gubbo" ? Lv7.GubboBase : Lv7.LenkyBase);
+        var body = game.Find(hero)!;
+        Assert.Null(body.GetComponent<Pinfall.Platform.Physics.RigidBody>());
+        Assert.Null(body.GetComponent<Pinfall.Platform.Physics.Collider>());
+    }
+
+    [Theory]
+    [InlineData(2.05)]
+    [InlineData(4.0)]
+    public void Level_7s_lava_poured_after_gubbo_is_home_never_burns_him(double spillAt)
+    {
+        // however soon after his drop the lava comes, the goal zone has already taken his body: nothing touches
+        // him, and the unturned lava leaves the level undecided
         var game = PlayFile(7, $"PinParent2@1 PinParent4@{spillAt.ToString(CultureInfo.InvariantCulture)}", seconds: 14);
-        Assert.Equal(outcome, Outcome);
-        Assert.Equal(outcome == "failed", Lv7.GubboDie);
+        Assert.Equal("open", Outcome);
+        Assert.False(Lv7.GubboDie);
         Assert.True(Lv7.GubboBase);
-        Assert.Equal(outcome == "failed" ? "black" : "default", game.Find("Gubbo")!.GetComponent<SkeletonAnimation>()!.Skin);
+        Assert.Equal("default", game.Find("Gubbo")!.GetComponent<SkeletonAnimation>()!.Skin);
+        Assert.NotEmpty(game.Find("LavaParent")!.Transform.Children);
         Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 

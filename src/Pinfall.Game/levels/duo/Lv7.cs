@@ -3,10 +3,11 @@ using Pinfall.Game.Shell;
 namespace Pinfall.Game.Levels.Duo;
 
 /// <summary>
-/// Gubbo on pin 2 and Lenky on pin 3 stand over the two ends of their goal tray; between them the lava basin,
-/// floored by pin 4, with the water on pin 1 above it. Pin 1 first turns the lava to stone in its basin; then both
-/// heroes down, and the level is won. Pin 4 before the water spills the lava into the tray, where a hero dropping
-/// in afterwards burns (<see cref="DuoLava"/>).
+/// Gubbo on pin 2 and Lenky on pin 3 stand over the slopes of their goal zone; high between them the lava basin,
+/// floored by pin 4, with the water on pin 1 above it. Pin 1 turns the lava to stone wherever it lies; with both
+/// heroes down as well the level is won. Pin 4 pours the lava onto the goal zone's floor, where a hero dropped in
+/// before the water slides into it and burns (<see cref="DuoLava"/>); a hero the goal zone has already taken is
+/// out of its reach.
 /// </summary>
 public sealed class Lv7 : DuoLevel
 {
