@@ -1,0 +1,128 @@
+using Pinfall.Game.Levels.Duo;
+using Pinfall.Game.Shell;
+using Pinfall.Platform.Animation;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Physics;
+using static Pinfall.Game.Tests.Duo.DuoPlay;
+
+namespace Pinfall.Game.Tests.Duo;
+
+/// <summary>Duo levels 21 to 25 played under real physics, each scene loaded by file as its level index.</summary>
+[Collection("Game")]
+public sealed class Levels21To25Tests
+{
+    private static string? Clip(GameFixture game, string actor) => game.Find(actor)!.GetComponent<SkeletonAnimation>()!.CurrentClip;
+
+    private static bool MarkerShown(GameFixture game, string actor) => game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
+
+    public static TheoryData<int, string, double, double> Winning
+    {
+        get
+        {
+            var data = new TheoryData<int, string, double, double>();
+            var orders = new (int Level, string Order)[]
+            {
+                (21, "PinParent2 PinParent1"),
+            };
+            foreach (var (level, order) in orders)
+                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
+                    data.Add(level, order, start, gap);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Winning))]
+    public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
+    {
+        var presses = Timed(order, start, gap);
+        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
+        var game = PlayFile(level, presses, seconds: last + 12);
+
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        Assert.Equal("Happy", Clip(game, "Gubbo"));
+        Assert.Equal("Happy", Clip(game, "Lenky"));
+        Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.False(MarkerShown(game, "Lenky"));
+    }
+
+    // victim: the hero who dies; angry: whether the level's own reaction turns the other hero angry
+    public static TheoryData<int, string, string, bool> Losing => new()
+    {
+        // level 21: Gubbo down first walks into the spike pit before a boulder pulled next can land
+        { 21, "PinParent1@1", "Gubbo", true },
+        { 21, "PinParent1@1 PinParent2@2.05", "Gubbo", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Losing))]
+    public void Wrong_orders_kill_a_hero_and_fail_through_the_levels_own_sequence(int level, string presses, string victim, bool angry)
+    {
+        var game = PlayFile(level, presses, seconds: 16);
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(MarkerShown(game, victim), "the death marker should show");
+        Assert.Equal("Death", Clip(game, victim));
+        Assert.Equal(angry, Clip(game, victim == "Gubbo" ? "Lenky" : "Gubbo") == "Angry");
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<int, string> Open => new()
+    {
+        { 21, "PinParent2@1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Open))]
+    public void Orders_that_leave_a_level_undecided_stay_open(int level, string presses)
+    {
+        var game = PlayFile(level, presses, seconds: 18);
+        Assert.Equal("open", Outcome);
+        Assert.Empty(game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_21s_boulder_landing_after_gubbos_death_clears_nothing_and_he_walks_no_further()
+    {
+        var game = PlayFile(21, "PinParent1@1", seconds: 2.5);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal(1, game.Log.Entries.Count(e => e.Text == "ff"));
+        var x = game.Find("Gubbo")!.Transform.Position.X;
+
+        // the lost level refuses the boulder's pin; a boulder landing all the same changes nothing
+        Assert.False(game.Press("PinParent2") && Lv21.pin2);
+        Lv21.StoneBase = true;
+        game.RunSeconds(8);
+
+        Assert.False(GameManager.isLevelClear);
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.InRange(game.Find("Gubbo")!.Transform.Position.X, x - 0.05f, x + 0.05f);
+        Assert.Equal(1, game.Log.Entries.Count(e => e.Text == "ff"));
+    }
+
+    [Fact]
+    public void Level_21s_gubbo_keeps_his_body_on_the_goal_zone_until_the_boulder_lands_then_crosses_the_pit()
+    {
+        var game = PlayFile(21, "PinParent1@1", seconds: 1.45);
+        Assert.True(Lv21.GubboBase);
+        Assert.False(GameManager.isLevelClear);
+        Assert.NotNull(game.Find("Gubbo")!.GetComponent<RigidBody>());
+        Assert.Equal("Walk", Clip(game, "Gubbo"));
+
+        game = PlayFile(21, "PinParent2@1 PinParent1@3", seconds: 3.6);
+        Assert.True(Lv21.StoneBase);
+        Assert.True(GameManager.isLevelClear);
+        Assert.Null(game.Find("Gubbo")!.GetComponent<RigidBody>());
+        Assert.Null(game.Find("Gubbo")!.GetComponent<Collider>());
+        var y = game.Find("Gubbo")!.Transform.Position.Y;
+        game.RunSeconds(3);
+        Assert.InRange(game.Find("Gubbo")!.Transform.Position.Y, y - 0.01f, y + 0.01f);
+        Assert.True(game.Find("Gubbo")!.Transform.Position.X <= game.Find("Markers/Target")!.Transform.Position.X);
+    }
+}
