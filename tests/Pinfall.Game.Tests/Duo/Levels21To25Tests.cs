@@ -23,6 +23,8 @@ public sealed class Levels21To25Tests
             var orders = new (int Level, string Order)[]
             {
                 (21, "PinParent2 PinParent1"),
+                (22, "PinParent1 PinParent2 PinParent3"), (22, "PinParent1 PinParent3 PinParent2"), (22, "PinParent3 PinParent2 PinParent1"),
+                (22, "PinParent1 PinParent4 PinParent3 PinParent2"), (22, "PinParent2 PinParent4 PinParent1 PinParent3"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -55,6 +57,10 @@ public sealed class Levels21To25Tests
         // level 21: Gubbo down first walks into the spike pit before a boulder pulled next can land
         { 21, "PinParent1@1", "Gubbo", true },
         { 21, "PinParent1@1 PinParent2@2.05", "Gubbo", true },
+        // level 22: the lava poured on Gubbo still under its basin; the level's death block angers no one
+        { 22, "PinParent4@1", "Gubbo", false },
+        { 22, "PinParent3@1 PinParent4@2.05", "Gubbo", false },
+        { 22, "PinParent3@1 PinParent4@5", "Gubbo", false },
     };
 
     [Theory]
@@ -75,6 +81,8 @@ public sealed class Levels21To25Tests
     public static TheoryData<int, string> Open => new()
     {
         { 21, "PinParent2@1" },
+        { 22, "PinParent1@1 PinParent4@2.05" },
+        { 22, "PinParent2@1 PinParent3@2.05 PinParent4@3.1" },
     };
 
     [Theory]
@@ -124,5 +132,32 @@ public sealed class Levels21To25Tests
         game.RunSeconds(3);
         Assert.InRange(game.Find("Gubbo")!.Transform.Position.Y, y - 0.01f, y + 0.01f);
         Assert.True(game.Find("Gubbo")!.Transform.Position.X <= game.Find("Markers/Target")!.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Level_22s_clear_never_comes_once_a_hero_has_burnt_even_when_every_other_condition_holds()
+    {
+        var game = PlayFile(22, "PinParent4@1", seconds: 1.6);
+        Assert.True(Lv22.GubboDie);
+        Assert.True(GameManager.isLevelFailed);
+
+        // a burnt hero lying on the goal zone has arrived too, and the lava goes
+        Lv22.GubboBase = Lv22.LenkyBase = true;
+        foreach (var drop in game.Find("LavaParent")!.Transform.Children.ToArray())
+            game.Runtime.Scene.Destroy(drop.Object);
+        game.RunSeconds(6);
+
+        Assert.False(GameManager.isLevelClear);
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.NotEqual("Happy", Clip(game, "Lenky"));
+    }
+
+    [Fact]
+    public void Level_22s_burnt_gubbo_shows_the_burnt_look()
+    {
+        var game = PlayFile(22, "PinParent4@1", seconds: 2.5);
+        Assert.Equal("black", game.Find("Gubbo")!.GetComponent<SkeletonAnimation>()!.Skin);
+        Assert.NotEqual("black", game.Find("Lenky")!.GetComponent<SkeletonAnimation>()!.Skin);
+        Assert.Null(game.Find("Gubbo")!.GetComponent<RigidBody>());
     }
 }
