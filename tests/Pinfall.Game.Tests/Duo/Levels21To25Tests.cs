@@ -25,6 +25,7 @@ public sealed class Levels21To25Tests
                 (21, "PinParent2 PinParent1"),
                 (22, "PinParent1 PinParent2 PinParent3"), (22, "PinParent1 PinParent3 PinParent2"), (22, "PinParent3 PinParent2 PinParent1"),
                 (22, "PinParent1 PinParent4 PinParent3 PinParent2"), (22, "PinParent2 PinParent4 PinParent1 PinParent3"),
+                (23, "PinParent1 PinParent2 PinParent3"), (23, "PinParent1 PinParent3 PinParent2"), (23, "PinParent3 PinParent1 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -61,6 +62,10 @@ public sealed class Levels21To25Tests
         { 22, "PinParent4@1", "Gubbo", false },
         { 22, "PinParent3@1 PinParent4@2.05", "Gubbo", false },
         { 22, "PinParent3@1 PinParent4@5", "Gubbo", false },
+        // level 23: Gubbo dropped onto the living villain's pole
+        { 23, "PinParent2@1", "Gubbo", true },
+        { 23, "PinParent3@1 PinParent2@2.05", "Gubbo", true },
+        { 23, "PinParent2@1 PinParent1@2.05", "Gubbo", true },
     };
 
     [Theory]
@@ -83,6 +88,8 @@ public sealed class Levels21To25Tests
         { 21, "PinParent2@1" },
         { 22, "PinParent1@1 PinParent4@2.05" },
         { 22, "PinParent2@1 PinParent3@2.05 PinParent4@3.1" },
+        { 23, "PinParent1@1 PinParent2@2.05" },
+        { 23, "PinParent3@1 PinParent1@2.05" },
     };
 
     [Theory]
@@ -159,5 +166,51 @@ public sealed class Levels21To25Tests
         Assert.Equal("black", game.Find("Gubbo")!.GetComponent<SkeletonAnimation>()!.Skin);
         Assert.NotEqual("black", game.Find("Lenky")!.GetComponent<SkeletonAnimation>()!.Skin);
         Assert.Null(game.Find("Gubbo")!.GetComponent<RigidBody>());
+    }
+
+    [Fact]
+    public void Level_23s_villain_dies_on_the_spikes_within_the_tap_block_and_his_pole_then_harms_no_one()
+    {
+        var game = PlayFile(23, "PinParent1@1", seconds: 2.0);
+        Assert.True(Lv23.VillanDie);
+        var villan = game.Find("Villan")!;
+        Assert.True(MarkerShown(game, "Villan"));
+        Assert.Equal("black", villan.GetComponent<SkeletonAnimation>()!.Skin);
+        Assert.Equal("Death", villan.GetComponent<SkeletonAnimation>()!.CurrentClip);
+        game.RunSeconds(0.5);
+        Assert.Null(game.Find("Villan"));
+        Assert.Null(game.Find("Pole"));
+        Assert.False(GameManager.isLevelFailed);
+    }
+
+    [Fact]
+    public void Level_23s_lenky_is_on_the_goal_zone_before_he_reaches_his_marker_so_the_clear_always_comes()
+    {
+        var game = PlayFile(23, "PinParent1@1 PinParent2@2.05 PinParent3@3.1", seconds: 3.2);
+        Assert.True(GameManager.isLevelClear);
+        var target = game.Find("Markers/Target")!.Transform.Position.X;
+        var lenky = game.Find("Lenky")!;
+        // the walk sets the level won on its first frame: from here only Lenky's arrival can end it
+        var arrivedShortOfMarker = game.RunUntil(() => Lv23.LenkyBase, 5) && lenky.Transform.Position.X > target;
+        Assert.True(arrivedShortOfMarker, "Lenky must touch the goal zone before he stands at his marker");
+        Assert.Equal("Idle", Clip(game, "Lenky"));
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 5));
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.InRange(lenky.Transform.Position.X, target - 0.05f, target + 0.001f);
+    }
+
+    [Fact]
+    public void Level_23s_clear_walk_never_starts_after_a_death_even_once_the_villain_is_gone()
+    {
+        var game = PlayFile(23, "PinParent2@1", seconds: 1.5);
+        Assert.True(Lv23.GubboDie);
+        game.Runtime.Scene.Destroy(game.Find("Villan")!);
+        Lv23.pin3 = Lv23.GubboBase = true;
+        var x = game.Find("Lenky")!.Transform.Position.X;
+        game.RunSeconds(6);
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Equal(x, game.Find("Lenky")!.Transform.Position.X);
     }
 }
