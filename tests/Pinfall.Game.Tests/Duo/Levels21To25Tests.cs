@@ -26,6 +26,8 @@ public sealed class Levels21To25Tests
                 (22, "PinParent1 PinParent2 PinParent3"), (22, "PinParent1 PinParent3 PinParent2"), (22, "PinParent3 PinParent2 PinParent1"),
                 (22, "PinParent1 PinParent4 PinParent3 PinParent2"), (22, "PinParent2 PinParent4 PinParent1 PinParent3"),
                 (23, "PinParent1 PinParent2 PinParent3"), (23, "PinParent1 PinParent3 PinParent2"), (23, "PinParent3 PinParent1 PinParent2"),
+                (24, "PinParent1 PinParent3 PinParent4"), (24, "PinParent1 PinParent4 PinParent3"), (24, "PinParent4 PinParent3 PinParent1"),
+                (24, "PinParent1 PinParent2 PinParent3 PinParent4"), (24, "PinParent3 PinParent2 PinParent4 PinParent1"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -66,6 +68,10 @@ public sealed class Levels21To25Tests
         { 23, "PinParent2@1", "Gubbo", true },
         { 23, "PinParent3@1 PinParent2@2.05", "Gubbo", true },
         { 23, "PinParent2@1 PinParent1@2.05", "Gubbo", true },
+        // level 24: the lava poured on Lenky still under its tank
+        { 24, "PinParent2@1", "Lenky", false },
+        { 24, "PinParent4@1 PinParent2@2.05", "Lenky", false },
+        { 24, "PinParent4@1 PinParent2@5", "Lenky", false },
     };
 
     [Theory]
@@ -90,6 +96,9 @@ public sealed class Levels21To25Tests
         { 22, "PinParent2@1 PinParent3@2.05 PinParent4@3.1" },
         { 23, "PinParent1@1 PinParent2@2.05" },
         { 23, "PinParent3@1 PinParent1@2.05" },
+        { 24, "PinParent1@1 PinParent2@2.05" },
+        // the lava poured in beside Lenky, already down, stays until the water comes
+        { 24, "PinParent3@1 PinParent4@2.05 PinParent2@3.1" },
     };
 
     [Theory]
@@ -212,5 +221,25 @@ public sealed class Levels21To25Tests
         Assert.Equal(["popup: failed"], game.Popups);
         Assert.False(GameManager.isLevelClear);
         Assert.Equal(x, game.Find("Lenky")!.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Level_24s_clear_walk_waits_for_the_lava_to_go_then_gubbo_walks_with_his_body()
+    {
+        var game = PlayFile(24, "PinParent3@1 PinParent2@2.05 PinParent4@3.1", seconds: 7);
+        Assert.True(Lv24.GubboBase && Lv24.LenkyBase);
+        Assert.True(game.Find("LavaParent")!.Transform.ChildCount > 0);
+        var x = game.Find("Gubbo")!.Transform.Position.X;
+        game.RunSeconds(2);
+        Assert.Equal(x, game.Find("Gubbo")!.Transform.Position.X, 3);
+        Assert.False(GameManager.isLevelClear);
+
+        Assert.True(game.Press("PinParent1"));
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 4));
+        Assert.Equal("Walk", Clip(game, "Gubbo"));
+        Assert.NotNull(game.Find("Gubbo")!.GetComponent<RigidBody>());
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 6));
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.True(game.Find("Gubbo")!.Transform.Position.X >= game.Find("Markers/Target")!.Transform.Position.X);
     }
 }
