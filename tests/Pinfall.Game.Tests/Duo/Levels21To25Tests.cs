@@ -28,6 +28,7 @@ public sealed class Levels21To25Tests
                 (23, "PinParent1 PinParent2 PinParent3"), (23, "PinParent1 PinParent3 PinParent2"), (23, "PinParent3 PinParent1 PinParent2"),
                 (24, "PinParent1 PinParent3 PinParent4"), (24, "PinParent1 PinParent4 PinParent3"), (24, "PinParent4 PinParent3 PinParent1"),
                 (24, "PinParent1 PinParent2 PinParent3 PinParent4"), (24, "PinParent3 PinParent2 PinParent4 PinParent1"),
+                (25, "PinParent1 PinParent2 PinParent3"), (25, "PinParent1 PinParent3 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -72,6 +73,10 @@ public sealed class Levels21To25Tests
         { 24, "PinParent2@1", "Lenky", false },
         { 24, "PinParent4@1 PinParent2@2.05", "Lenky", false },
         { 24, "PinParent4@1 PinParent2@5", "Lenky", false },
+        // level 25: Gubbo down while the crocodile lives; the water first spares it
+        { 25, "PinParent3@1", "Gubbo", true },
+        { 25, "PinParent2@1 PinParent3@2.05", "Gubbo", true },
+        { 25, "PinParent2@1 PinParent1@2.05 PinParent3@3.1", "Gubbo", true },
     };
 
     [Theory]
@@ -99,6 +104,10 @@ public sealed class Levels21To25Tests
         { 24, "PinParent1@1 PinParent2@2.05" },
         // the lava poured in beside Lenky, already down, stays until the water comes
         { 24, "PinParent3@1 PinParent4@2.05 PinParent2@3.1" },
+        { 25, "PinParent1@1 PinParent2@2.05" },
+        { 25, "PinParent1@1 PinParent3@2.05" },
+        // the water first turns the lava to stone in its tank: the crocodile lives, pin 3 is left to lose by
+        { 25, "PinParent2@1 PinParent1@2.05" },
     };
 
     [Theory]
@@ -241,5 +250,87 @@ public sealed class Levels21To25Tests
         Assert.True(game.RunUntil(() => game.Popups.Count > 0, 6));
         Assert.Equal(["popup: clear"], game.Popups);
         Assert.True(game.Find("Gubbo")!.Transform.Position.X >= game.Find("Markers/Target")!.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Level_25s_lava_burns_the_crocodile_within_the_tap_block_and_gubbo_then_lands_unbitten()
+    {
+        var game = PlayFile(25, "PinParent1@1", seconds: 2.0);
+        Assert.True(Lv25.CorcoDie);
+        Assert.True(MarkerShown(game, "Crocodile"));
+        Assert.Equal("Death", Clip(game, "Crocodile"));
+        // pin 3 now finds the crocodile dying: no bite
+        Assert.True(game.Press("PinParent3"));
+        Assert.True(Lv25.pin3);
+        Assert.False(Lv25.CrocoAttack);
+        game.RunSeconds(1.1);
+        Assert.Null(game.Find("Crocodile"));
+        Assert.True(Lv25.GubboBase);
+        Assert.False(GameManager.isLevelFailed);
+    }
+
+    [Fact]
+    public void Level_25s_bite_is_skipped_once_the_crocodile_is_gone()
+    {
+        var game = PlayFile(25, "", seconds: 0.5);
+        game.Runtime.Scene.Destroy(game.Find("Crocodile")!);
+        game.RunFrames(2);
+        Lv25.CrocoAttack = true;
+        game.RunSeconds(3);
+        Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.NotEqual("Death", Clip(game, "Gubbo"));
+        Assert.Empty(game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_25s_crocodile_strikes_half_a_second_after_the_bite_and_gubbo_dies_half_a_second_later()
+    {
+        var game = PlayFile(25, "PinParent3@1", seconds: 1.05);
+        Assert.True(Lv25.CrocoAttack);
+        Assert.Null(game.Find("Crocodile")!.GetComponent<Collider>());
+        Assert.NotEqual("Attack", Clip(game, "Crocodile"));
+        game.RunSeconds(0.5);
+        Assert.Equal("Attack", Clip(game, "Crocodile"));
+        Assert.False(MarkerShown(game, "Gubbo"));
+        game.RunSeconds(0.5);
+        Assert.True(MarkerShown(game, "Gubbo"));
+        Assert.Equal("Angry", Clip(game, "Lenky"));
+    }
+
+    // how the lava's parent goes missing: hidden (lookups no longer find it) or destroyed
+    public static TheoryData<int, bool> LavaParentMissing => new()
+    {
+        { 22, true }, { 22, false }, { 24, true }, { 24, false }, { 25, true }, { 25, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LavaParentMissing))]
+    public void A_missing_lava_parent_counts_as_no_lava_left_and_the_level_still_clears(int level, bool hidden)
+    {
+        var game = PlayFile(level, "", seconds: 0.5);
+        var lava = game.Find("LavaParent")!;
+        if (hidden) lava.SetActive(false);
+        else game.Runtime.Scene.Destroy(lava);
+        switch (level)
+        {
+            case 22:
+                Lv22.GubboBase = Lv22.LenkyBase = true;
+                break;
+            case 24:
+                Lv24.pin1 = Lv24.GubboBase = Lv24.LenkyBase = true;
+                break;
+            default:
+                // with the crocodile gone, Gubbo's pin drops him onto the goal zone and out of Lenky's way
+                game.Runtime.Scene.Destroy(game.Find("Crocodile")!);
+                game.RunFrames(2);
+                Assert.True(game.Press("PinParent3"));
+                break;
+        }
+
+        Assert.True(game.RunUntil(() => game.Popups.Count > 0, 10));
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 }
