@@ -54,9 +54,12 @@ public abstract class DuoLevel : LevelScript
     /// <summary>Level 1's methods set the clip before the loop flag and write no log line.</summary>
     protected virtual bool ClipBeforeLoop => false;
 
+    /// <summary>Whether Gubbo's animation method writes its line; a level whose method is silent turns it off.</summary>
+    protected virtual bool GubboLogs => !ClipBeforeLoop;
+
     public void BehaveGubbo(string Name, bool lp, float tm)
     {
-        if (!Behave(sAnim, Name, lp, tm, GubboBurnt, ClipBeforeLoop) || ClipBeforeLoop) return;
+        if (!Behave(sAnim, Name, lp, tm, GubboBurnt, ClipBeforeLoop) || !GubboLogs) return;
         Log(Word(lp) + " " + Word(sAnim!.Loop));
     }
 

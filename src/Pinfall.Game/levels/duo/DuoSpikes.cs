@@ -6,10 +6,13 @@ namespace Pinfall.Game.Levels.Duo;
 /// <summary>
 /// A strip of spikes. On contact with a body whose tag has a row in this scene, while that body is still alive
 /// (its death marker hidden), the row kills it: see <see cref="Kills"/>. The victim is left without body or
-/// collider where it fell, so the spikes act once per victim.
+/// collider where it fell, so the spikes act once per victim. A spiked weapon that passes through walls is a
+/// trigger: what enters it counts as a contact.
 /// </summary>
 public sealed class DuoSpikes : ContactSensor<DuoSpikes>
 {
+    public override void OnTriggerEnter(Contact contact) => OnContactBegin(contact);
+
     public override void OnContactBegin(Contact contact)
     {
         ArgumentNullException.ThrowIfNull(contact);
