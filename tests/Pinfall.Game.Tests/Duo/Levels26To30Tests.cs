@@ -22,6 +22,7 @@ public sealed class Levels26To30Tests
             var orders = new (int Level, string Order)[]
             {
                 (26, "PinParent1 PinParent2"),
+                (27, "PinParent1 PinParent2"), (27, "PinParent2 PinParent1"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -74,6 +75,9 @@ public sealed class Levels26To30Tests
     public static TheoryData<int, string> Open => new()
     {
         { 26, "PinParent1@1" },
+        // level 27 cannot be lost: Gubbo waits on the goal zone while the dog lives, the dead dog waits for Gubbo
+        { 27, "PinParent1@1" },
+        { 27, "PinParent2@1" },
     };
 
     [Theory]
@@ -101,5 +105,26 @@ public sealed class Levels26To30Tests
         game.RunSeconds(2);
         Assert.False(GameManager.isLevelClear);
         Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_27s_walk_starts_once_the_dead_dog_is_gone_and_the_celebration_replays_the_star_burst()
+    {
+        var game = PlayFile(27, "PinParent2@1 PinParent1@2.05", seconds: 2.6);
+        Assert.True(Lv27.DogHit);
+        Assert.True(Lv27.GubboBase);
+        Assert.Null(game.Find("Kg"));
+        var star = game.Find("StarParticals")!.GetComponent<Pinfall.Platform.Rendering.ParticleEffect>()!;
+        Assert.True(star.IsPlaying);
+        var x = game.Find("Gubbo")!.Transform.Position.X;
+        // the dog lies there for a second: Gubbo waits, and the level is not yet marked won
+        Assert.True(game.RunUntil(() => game.Find("Dog") is null, 1.5));
+        Assert.Equal(x, game.Find("Gubbo")!.Transform.Position.X);
+        Assert.False(star.IsPlaying);
+        game.RunFrames(2);
+        Assert.True(GameManager.isLevelClear);
+        Assert.Equal("Walk", Anim(game, "Gubbo").CurrentClip);
+        Assert.True(game.RunUntil(() => Anim(game, "Gubbo").CurrentClip == "Happy", 5));
+        Assert.True(star.IsPlaying);
     }
 }
