@@ -23,6 +23,7 @@ public sealed class Levels26To30Tests
             {
                 (26, "PinParent1 PinParent2"),
                 (27, "PinParent1 PinParent2"), (27, "PinParent2 PinParent1"),
+                (28, "PinParent3 PinParent2 PinParent1"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -56,6 +57,12 @@ public sealed class Levels26To30Tests
         { 26, "PinParent2@1 PinParent1@2.05", "Gubbo" },
         { 26, "PinParent3@1", "Lenky" },
         { 26, "PinParent1@1 PinParent3@2.05", "Lenky" },
+        // level 28: the dog set on Gubbo while the villain stands; the dog dropped onto the goal zone runs at Lenky
+        { 28, "PinParent1@1", "Gubbo" },
+        { 28, "PinParent3@1 PinParent1@2.05", "Gubbo" },
+        { 28, "PinParent3@1 PinParent1@6", "Gubbo" },
+        { 28, "PinParent2@1", "Lenky" },
+        { 28, "PinParent2@1 PinParent3@2.05", "Lenky" },
     };
 
     [Theory]
@@ -78,6 +85,9 @@ public sealed class Levels26To30Tests
         // level 27 cannot be lost: Gubbo waits on the goal zone while the dog lives, the dead dog waits for Gubbo
         { 27, "PinParent1@1" },
         { 27, "PinParent2@1" },
+        { 28, "PinParent3@1" },
+        // the villain is dead and gone, the dog idles on his ledge; Gubbo is still up
+        { 28, "PinParent3@1 PinParent2@2.05" },
     };
 
     [Theory]
@@ -126,5 +136,22 @@ public sealed class Levels26To30Tests
         Assert.Equal("Walk", Anim(game, "Gubbo").CurrentClip);
         Assert.True(game.RunUntil(() => Anim(game, "Gubbo").CurrentClip == "Happy", 5));
         Assert.True(star.IsPlaying);
+    }
+
+    [Fact]
+    public void Level_28s_dog_kills_the_villain_within_the_tap_block_and_the_next_pin_sets_it_on_no_one()
+    {
+        var game = PlayFile(28, "PinParent3@1 PinParent2@2.05", seconds: 3.1);
+        Assert.True(MarkerShown(game, "Villan"));
+        Assert.Equal("Death", Anim(game, "Villan").CurrentClip);
+        Assert.False(GameManager.isLevelFailed);
+        // stripped at once, the dog ran along the ledges rather than dropping onto the goal zone
+        Assert.False(Lv28.DogBase);
+        Assert.InRange(game.Find("Dog")!.Transform.Position.Y, -1.0f, -0.5f);
+        Assert.True(game.Press("PinParent1"));
+        Assert.False(Lv28.DogAttack);
+        game.RunSeconds(1.0);
+        Assert.Null(game.Find("Villan"));
+        Assert.Empty(game.Popups);
     }
 }
