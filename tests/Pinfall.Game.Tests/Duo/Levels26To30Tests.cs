@@ -24,6 +24,7 @@ public sealed class Levels26To30Tests
                 (26, "PinParent1 PinParent2"),
                 (27, "PinParent1 PinParent2"), (27, "PinParent2 PinParent1"),
                 (28, "PinParent3 PinParent2 PinParent1"),
+                (29, "PinParent2 PinParent1"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -63,6 +64,9 @@ public sealed class Levels26To30Tests
         { 28, "PinParent3@1 PinParent1@6", "Gubbo" },
         { 28, "PinParent2@1", "Lenky" },
         { 28, "PinParent2@1 PinParent3@2.05", "Lenky" },
+        // level 29: Gubbo dropped past the living villain
+        { 29, "PinParent1@1", "Gubbo" },
+        { 29, "PinParent1@1 PinParent2@2.05", "Gubbo" },
     };
 
     [Theory]
@@ -88,6 +92,7 @@ public sealed class Levels26To30Tests
         { 28, "PinParent3@1" },
         // the villain is dead and gone, the dog idles on his ledge; Gubbo is still up
         { 28, "PinParent3@1 PinParent2@2.05" },
+        { 29, "PinParent2@1" },
     };
 
     [Theory]
@@ -153,5 +158,20 @@ public sealed class Levels26To30Tests
         game.RunSeconds(1.0);
         Assert.Null(game.Find("Villan"));
         Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_29s_villain_dies_on_the_spikes_within_the_tap_block_and_is_gone_before_gubbo_walks()
+    {
+        var game = PlayFile(29, "PinParent2@1", seconds: 2.05);
+        var villan = game.Find("Villan")!;
+        Assert.True(MarkerShown(game, "Villan"));
+        Assert.Equal("Death", Anim(game, "Villan").CurrentClip);
+        Assert.True(villan.Transform.Position.X <= game.Find("Markers/Target")!.Transform.Position.X);
+        Assert.True(game.Press("PinParent1"));
+        Assert.False(Lv29.VillanAttack);
+        Assert.False(GameManager.isLevelFailed);
+        game.RunSeconds(1.0);
+        Assert.Null(game.Find("Villan"));
     }
 }
