@@ -25,6 +25,8 @@ public sealed class Levels26To30Tests
                 (27, "PinParent1 PinParent2"), (27, "PinParent2 PinParent1"),
                 (28, "PinParent3 PinParent2 PinParent1"),
                 (29, "PinParent2 PinParent1"),
+                (30, "PinParent3 PinParent4 PinParent1"), (30, "PinParent4 PinParent3 PinParent1"),
+                (30, "PinParent3 PinParent4 PinParent2 PinParent1"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -67,6 +69,13 @@ public sealed class Levels26To30Tests
         // level 29: Gubbo dropped past the living villain
         { 29, "PinParent1@1", "Gubbo" },
         { 29, "PinParent1@1 PinParent2@2.05", "Gubbo" },
+        // level 30: the live dog walks to Gubbo or is let at Lenky; Gubbo dropped beside the penned crocodile
+        { 30, "PinParent1@1", "Gubbo" },
+        { 30, "PinParent4@1 PinParent1@2.05", "Gubbo" },
+        { 30, "PinParent2@1", "Lenky" },
+        { 30, "PinParent4@1 PinParent2@2.05", "Lenky" },
+        { 30, "PinParent3@1 PinParent1@2.05", "Gubbo" },
+        { 30, "PinParent3@1 PinParent2@2.05 PinParent1@3.1", "Gubbo" },
     };
 
     [Theory]
@@ -93,6 +102,10 @@ public sealed class Levels26To30Tests
         // the villain is dead and gone, the dog idles on his ledge; Gubbo is still up
         { 28, "PinParent3@1 PinParent2@2.05" },
         { 29, "PinParent2@1" },
+        { 30, "PinParent3@1" },
+        { 30, "PinParent4@1" },
+        { 30, "PinParent3@1 PinParent4@2.05" },
+        { 30, "PinParent4@1 PinParent3@2.05 PinParent2@3.1" },
     };
 
     [Theory]
@@ -173,5 +186,107 @@ public sealed class Levels26To30Tests
         Assert.False(GameManager.isLevelFailed);
         game.RunSeconds(1.0);
         Assert.Null(game.Find("Villan"));
+    }
+
+    [Fact]
+    public void Level_30s_second_explosion_replays_the_effect_where_the_crocodile_dies()
+    {
+        var game = PlayFile(30, "PinParent3@1", seconds: 2.0);
+        Assert.True(Lv30.DogDie);
+        var exp = game.Find("Exp")!;
+        var effect = exp.GetComponent<Pinfall.Platform.Rendering.ParticleEffect>()!;
+        Assert.InRange(exp.Transform.Position.Y, Lv30.pos.Y + 0.49f, Lv30.pos.Y + 0.51f);
+        Assert.Equal("black", Anim(game, "Dog").Skin);
+        game.RunSeconds(1.0);
+        // the first burst has burnt out, though the effect object still shows
+        Assert.True(exp.ActiveSelf);
+        Assert.False(effect.IsPlaying);
+        Assert.True(game.Press("PinParent4"));
+        Assert.True(game.RunUntil(() => Lv30.CrocoDie, 1.0));
+        game.RunFrames(2);
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(Lv30.pos.X, exp.Transform.Position.X, 3);
+        Assert.Equal("black", Anim(game, "Crocodile").Skin);
+        Assert.Equal("Death", Anim(game, "Crocodile").CurrentClip);
+        Assert.False(GameManager.isLevelFailed);
+    }
+
+    public static TheoryData<int, string, string> AttacksOfGoneEnemies => new()
+    {
+        { 28, "Dog", "Gubbo" },
+        { 29, "Villan", "Gubbo" },
+        { 30, "Dog", "Lenky" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AttacksOfGoneEnemies))]
+    public void An_attack_by_an_enemy_already_gone_is_skipped(int level, string enemy, string victim)
+    {
+        var game = PlayFile(level, "", seconds: 0.5);
+        game.Runtime.Scene.Destroy(game.Find(enemy)!);
+        game.RunFrames(2);
+        switch (level)
+        {
+            case 28:
+                Lv28.DogAttack = Lv28.pin1 = true;
+                break;
+            case 29:
+                Lv29.VillanAttack = true;
+                break;
+            default:
+                Lv30.DogAttack = true;
+                break;
+        }
+        game.RunSeconds(3);
+        Assert.False(MarkerShown(game, victim));
+        Assert.NotEqual("Death", Anim(game, victim).CurrentClip);
+        Assert.Empty(game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<int, string, bool> ClearWalks => new()
+    {
+        // a wall dropped across the path as the last pin goes, or the walk marker missing from the scene
+        { 27, "PinParent1@1 PinParent2@2.05", true },
+        { 27, "PinParent1@1 PinParent2@2.05", false },
+        { 28, "PinParent3@1 PinParent2@2.05 PinParent1@3.1", true },
+        { 28, "PinParent3@1 PinParent2@2.05 PinParent1@3.1", false },
+        { 29, "PinParent2@1 PinParent1@2.05", true },
+        { 29, "PinParent2@1 PinParent1@2.05", false },
+        { 30, "PinParent3@1 PinParent4@2.05 PinParent1@3.1", true },
+        { 30, "PinParent3@1 PinParent4@2.05 PinParent1@3.1", false },
+    };
+
+    /// <summary>The walk marks the level won before it starts: whatever happens on the way, it must end in the clear.</summary>
+    [Theory]
+    [MemberData(nameof(ClearWalks))]
+    public void A_clear_walk_that_has_marked_the_level_won_always_ends_in_the_clear(int level, string presses, bool wall)
+    {
+        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
+        var game = PlayFile(level, presses, seconds: last + 0.05);
+        var gubbo = game.Find("Gubbo")!;
+        var target = game.Find("Markers/Target")!;
+        if (wall)
+        {
+            var blocker = game.Runtime.Scene.CreateObject("Blocker");
+            var x = (gubbo.Transform.Position.X + target.Transform.Position.X) / 2f;
+            blocker.Transform.Position = new System.Numerics.Vector3(x, -2.9f, 0f);
+            blocker.AddComponent<Pinfall.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector2(0.3f, 1.2f);
+        }
+        else
+        {
+            game.Runtime.Scene.Destroy(target);
+        }
+        game.RunSeconds(12);
+
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.Equal("Happy", Anim(game, "Gubbo").CurrentClip);
+        if (wall)
+        {
+            var toRight = level is 27 or 30;
+            var gx = gubbo.Transform.Position.X;
+            Assert.True(toRight ? gx >= target.Transform.Position.X : gx <= target.Transform.Position.X, $"Gubbo stopped at {gx}");
+        }
     }
 }

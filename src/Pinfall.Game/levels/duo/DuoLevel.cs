@@ -151,11 +151,14 @@ public abstract class DuoLevel : LevelScript
     protected void ArrivingClearWalk(SceneObject? walker, SceneObject? marker, bool toRight, ref bool cleared, ref bool started)
     {
         if (!started && SceneObject.Exists(walker)) StripColliderAndBody(walker);
-        if (!cleared && (!SceneObject.Exists(walker) || !SceneObject.Exists(marker)))
+        if (!SceneObject.Exists(walker) || !SceneObject.Exists(marker))
         {
+            if (cleared) return;
             Log("clear walk: no walker or marker, cleared where he stands");
-            cleared = true;
+            cleared = started = true;
+            GameManager.isLevelClear = true;
             LevelClear();
+            return;
         }
         ClearWalk(walker, marker, toRight, ref cleared, ref started);
     }
