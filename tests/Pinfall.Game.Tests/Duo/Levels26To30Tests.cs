@@ -268,10 +268,9 @@ public sealed class Levels26To30Tests
         var target = game.Find("Markers/Target")!;
         if (wall)
         {
-            var blocker = game.Runtime.Scene.CreateObject("Blocker");
+            // the wall of Gubbo's room, moved down across his path while he falls
             var x = (gubbo.Transform.Position.X + target.Transform.Position.X) / 2f;
-            blocker.Transform.Position = new System.Numerics.Vector3(x, -2.9f, 0f);
-            blocker.AddComponent<Pinfall.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector2(0.3f, 1.2f);
+            game.Find("RoomWallRight")!.Transform.Position = new System.Numerics.Vector3(x, -2.55f, 0f);
         }
         else
         {
