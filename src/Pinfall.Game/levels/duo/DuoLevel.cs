@@ -137,6 +137,27 @@ public abstract class DuoLevel : LevelScript
         else BehaveLenky("walk", true, 1.5f);
     }
 
+    /// <summary>
+    /// A clear walk that always arrives. The walk marks the level won on its first frame, after which no press
+    /// and no popup can help, so nothing may stop the walker short of the marker: on that frame the walker gives
+    /// up its collider and rigid body (from then on only the walk moves it, in a straight line), and a walker or
+    /// marker missing from the scene clears at once, with a log line, instead of leaving the level won and stuck.
+    /// </summary>
+    protected void ArrivingClearWalk(SceneObject? walker, SceneObject? marker, bool toRight, ref bool cleared, ref bool started)
+    {
+        if (!started && SceneObject.Exists(walker)) StripColliderAndBody(walker);
+        if (!SceneObject.Exists(walker) || !SceneObject.Exists(marker))
+        {
+            if (cleared) return;
+            Log("clear walk: no walker or marker, cleared where he stands");
+            cleared = started = true;
+            GameManager.isLevelClear = true;
+            LevelClear();
+            return;
+        }
+        ClearWalk(walker, marker, toRight, ref cleared, ref started);
+    }
+
     /// <summary>The immediate clear: once <paramref name="holds"/> while the level is undecided, won at once.</summary>
     protected void ImmediateClear(bool holds, ref bool latch)
     {
