@@ -127,7 +127,18 @@ public sealed class UiSystem
         var center = parent.Center + (anchor - new Vector2(0.5f)) * parent.Size + local * parent.Scale;
         // A plain group is as big as its parent before the parent's scale.
         var baseSize = ui?.Size ?? SafeDivide(parent.Size, parent.Scale);
-        return new CanvasRect(center, baseSize * scale, scale);
+        var size = baseSize * scale;
+        if (ui is { KeepOnCanvas: true }) center = OnCanvas(center, size);
+        return new CanvasRect(center, size, scale);
+    }
+
+    /// <summary>The nearest centre that keeps a rectangle of <paramref name="size"/> whole on the canvas.</summary>
+    private static Vector2 OnCanvas(Vector2 center, Vector2 size)
+    {
+        var room = new Vector2(Canvas.Width, Canvas.Height) / 2f - Vector2.Abs(size) / 2f;
+        return new Vector2(
+            room.X <= 0 ? 0 : Math.Clamp(center.X, -room.X, room.X),
+            room.Y <= 0 ? 0 : Math.Clamp(center.Y, -room.Y, room.Y));
     }
 
     private static Vector2 SafeDivide(Vector2 a, Vector2 b) =>

@@ -72,6 +72,25 @@ public sealed class UiTests
         Assert.Null(f.Ui.CanvasRectOf(f.Handler.Object));
     }
 
+    [Theory]
+    // a 440x110 element with its child 20 below it, placed at (x, y) -> its centre when it must stay on the canvas
+    [InlineData(0f, 0f, 0f, 0f)]          // well inside: untouched
+    [InlineData(430f, 0f, 320f, 0f)]      // past the right edge: back inside by its half width
+    [InlineData(-500f, 920f, -320f, 905f)] // past the top-left corner: back on both axes
+    [InlineData(0f, -1000f, 0f, -905f)]   // below the bottom edge
+    public void An_element_kept_on_the_canvas_is_shifted_back_whole_and_takes_its_children_along(float x, float y, float cx, float cy)
+    {
+        var f = new Fixture();
+        var element = f.W.Add("Alert", f.Canvas, new UiRect { Size = new Vector2(440, 110), AnchoredPosition = new Vector2(x, y), KeepOnCanvas = true });
+        var child = f.W.Add("Text", element, new UiRect { Size = new Vector2(400, 90), AnchoredPosition = new Vector2(0, -20) });
+        var free = f.W.Add("Free", f.Canvas, new UiRect { Size = new Vector2(440, 110), AnchoredPosition = new Vector2(x, y) });
+
+        Assert.Equal(new Vector2(cx, cy), f.Ui.CanvasRectOf(element)!.Value.Center);
+        Assert.Equal(new Vector2(cx, cy - 20), f.Ui.CanvasRectOf(child)!.Value.Center);
+        Assert.Equal(new Vector2(x, y), f.Ui.CanvasRectOf(free)!.Value.Center);
+        Assert.Equal(new Vector2(cx, cy), f.Ui.Layout().Single(n => n.Object == element).Rect.Center);
+    }
+
     public enum Cover { Nothing, ShownButton, HiddenButton, LockedButtonWithImage, LockedButtonWithoutImage, Image, HiddenImage, ClickThroughImage, Text }
 
     [Theory]
