@@ -100,19 +100,46 @@ public sealed class UiSystem
     public IReadOnlyList<UiNode> Layout()
     {
         _layout.Clear();
+        _segments.Clear();
         // The walk only reads the tree, so it need not copy the child lists of every object it passes.
         foreach (var root in _runtime.Scene.Roots) Walk(root, null);
-        return _layout;
+        return InCanvasOrder();
     }
 
     private void Walk(SceneObject o, CanvasRect? parent)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
-        CanvasRect? rect = o.GetComponent<Canvas>() is not null ? WholeCanvas
+        var canvas = o.GetComponent<Canvas>();
+        if (canvas is not null && parent is null) _segments.Add(new Segment(canvas.SortingOrder, _segments.Count, _layout.Count));
+        CanvasRect? rect = canvas is not null ? WholeCanvas
             : parent is { } p ? Place(o, p)
             : null;
         if (rect is { } r) _layout.Add(new UiNode(o, r));
         foreach (var child in o.Transform.Children) Walk(child.Object, rect);
+    }
+
+    // Where each outermost canvas's elements begin in the walk, and the canvas's sorting order.
+    private readonly record struct Segment(int Order, int Index, int Start);
+
+    private readonly List<Segment> _segments = new();
+    private readonly List<UiNode> _sorted = new();
+
+    /// <summary>
+    /// The walk's elements with whole canvases reordered by their sorting order (hierarchy order among equals).
+    /// Most scenes need no reordering, and then the walk's own list is returned as it is.
+    /// </summary>
+    private List<UiNode> InCanvasOrder()
+    {
+        var ordered = true;
+        for (var i = 1; i < _segments.Count && ordered; i++) ordered = _segments[i - 1].Order <= _segments[i].Order;
+        if (ordered) return _layout;
+        _sorted.Clear();
+        foreach (var seg in _segments.OrderBy(s => s.Order).ThenBy(s => s.Index))
+        {
+            var end = seg.Index + 1 < _segments.Count ? _segments[seg.Index + 1].Start : _layout.Count;
+            for (var i = seg.Start; i < end; i++) _sorted.Add(_layout[i]);
+        }
+        return _sorted;
     }
 
     /// <summary>An element's rectangle from its parent's.</summary>

@@ -128,6 +128,33 @@ public sealed class UiTests
         Assert.Equal(click is null ? 0 : 1, f.Handler.Clicks.Count);
     }
 
+    [Theory]
+    // sorting orders of the fixture's canvas, a popup canvas listed after it and a hint canvas listed last
+    [InlineData(100, 0, 0, "Popup Hint Canvas", "Retry by Continue")]  // the first-listed canvas sorts above both
+    [InlineData(0, 0, 0, "Canvas Popup Hint", "Home by Close")]        // equal orders: hierarchy order
+    [InlineData(0, 5, -5, "Hint Canvas Popup", "Home by Close")]
+    public void Canvases_draw_by_sorting_order_then_listing_and_the_topmost_takes_the_press(
+        int first, int popup, int hint, string drawOrder, string click)
+    {
+        var f = new Fixture();
+        f.Canvas.GetComponent<Canvas>()!.SortingOrder = first;
+        f.Button("Continue", nameof(Panel.Retry), Vector2.Zero);
+        var popupCanvas = f.W.Add("Popup", null, new Canvas { SortingOrder = popup });
+        f.Button("Close", nameof(Panel.Home), Vector2.Zero, parent: popupCanvas);
+        var hintCanvas = f.W.Add("Hint", null, new Canvas { SortingOrder = hint });
+        f.W.Add("Hand", hintCanvas, new UiRect { Size = new Vector2(300, 300) }, new UiImage { RaycastTarget = false });
+
+        Assert.True(f.Ui.TryPress(Vector2.Zero));
+
+        Assert.Equal(new[] { click }, f.Handler.Clicks);
+        var canvases = f.Ui.Layout().Where(n => n.Object.GetComponent<Canvas>() is not null).Select(n => n.Object.Name);
+        Assert.Equal(drawOrder.Split(' '), canvases);
+        // every element stays right after its own canvas
+        var names = f.Ui.Layout().Select(n => n.Object.Name).ToList();
+        Assert.Equal(names.IndexOf("Popup") + 1, names.IndexOf("Close"));
+        Assert.Equal(names.IndexOf("Hint") + 1, names.IndexOf("Hand"));
+    }
+
     [Fact]
     public void Later_canvases_draw_over_earlier_ones_and_a_press_on_a_badge_reaches_its_button()
     {
