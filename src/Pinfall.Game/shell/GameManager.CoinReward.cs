@@ -25,7 +25,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Clear popup: take the multiplier through a rewarded ad. Offline it shows the "No Internet!" alert, even
-    /// after a payout; with no ad loaded nothing shows and both buttons keep working.
+    /// after a payout; with no ad loaded the button says so and both buttons keep working.
     /// </summary>
     public void GetCoinReward()
     {
@@ -42,7 +42,25 @@ public sealed partial class GameManager
         FindOfType<VibrationManager>()?.OnButton();
         RewAdBtn = PressedButton();
         isGetRVCoin = true;
-        FindOfType<RVInter>()?.ShowRewardedInterstitialAd();
+        ShowRewardedOrSaySo(RewAdBtn);
+    }
+
+    /// <summary>The alert a reward button shows when no rewarded ad is there to play (no fill, or still loading).</summary>
+    public const string NoAdText = "No ad available!";
+
+    /// <summary>
+    /// Plays the scene's rewarded ad; without one loaded the pressed button says so instead of doing nothing (the
+    /// reward's flag stays set, as it would after a press that showed nothing, until the next level start).
+    /// </summary>
+    private void ShowRewardedOrSaySo(SceneObject? button)
+    {
+        var rewarded = FindOfType<RVInter>();
+        if (rewarded?.rewardedInterstitialAd is null)
+        {
+            AlertText(NoAdText, button);
+            return;
+        }
+        rewarded.ShowRewardedInterstitialAd();
     }
 
     /// <summary>The multiplier's reward: pays the badge's multiple of 100 and moves on without an interstitial.</summary>

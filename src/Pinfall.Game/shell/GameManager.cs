@@ -287,7 +287,7 @@ public sealed partial class GameManager : Behaviour
         FindOfType<SoundManager>()?.onButtonTap();
         FindOfType<VibrationManager>()?.OnButton();
         isskipvideo = true;
-        FindOfType<RVInter>()?.ShowRewardedInterstitialAd();
+        ShowRewardedOrSaySo(SkipBtn);
     }
 
     /// <summary>The skip's reward: the next level, or from level 20 the panel over the running level.</summary>

@@ -19,6 +19,13 @@ public sealed record AdsSettings
     public float RewardSeconds { get; init; } = 5f;
 
     /// <summary>
+    /// True: the reward a rewarded ad's countdown has earned reaches the game when the ad closes (just before its
+    /// dismissed event), so the player sees what it bought (the coin flight, the next level) instead of it happening
+    /// behind the ad. False: it is delivered as the countdown completes, while the ad still covers the screen.
+    /// </summary>
+    public bool RewardOnClose { get; init; }
+
+    /// <summary>
     /// When set, a full-screen ad closes by itself this long after it appeared (runs without a player); a rewarded ad
     /// is never closed this way before its countdown has paid.
     /// </summary>

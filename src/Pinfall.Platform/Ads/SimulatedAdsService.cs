@@ -6,7 +6,8 @@ namespace Pinfall.Platform.Ads;
 /// <summary>
 /// Ads without a network: loads succeed or fail after <see cref="AdsSettings.LoadLatency"/> by the settings and the
 /// reachability check; a shown interstitial or rewarded ad stays on screen until <see cref="CloseCurrent"/> (the
-/// window's close button) or <see cref="AdsSettings.AutoClose"/>. Everything the game hears back is queued and
+/// window's close button) or <see cref="AdsSettings.AutoClose"/>. A rewarded ad's reward reaches the game as its
+/// countdown completes, or as it closes under <see cref="AdsSettings.RewardOnClose"/>. Everything the game hears back is queued and
 /// delivered from a frame hook of the runtime, after the frame's scripts, delayed calls and routines, in the order
 /// it happened. One full-screen ad shows at a time. The service writes its own lines to the log at debug level.
 /// </summary>
@@ -178,7 +179,14 @@ public sealed class SimulatedAdsService : IAdsService
         var s = _showing!;
         _showing = null;
         Debug($"{Describe(s.Kind)} {s.Ad.UnitId} closed{(s.Kind == AdKind.RewardedInterstitial && !s.RewardPaid ? " before its reward" : "")}");
+        if (s.RewardPaid && Settings.RewardOnClose) DeliverReward(s);
         s.Ad.OnClosed();
+    }
+
+    private void DeliverReward(Showing s)
+    {
+        Debug($"rewarded interstitial {s.Ad.UnitId} reward delivered");
+        if (s.OnReward is { } onReward) Post(s.Ad, 0, () => onReward(new AdReward("reward", 1)));
     }
 
     private void Tick()
@@ -189,9 +197,8 @@ public sealed class SimulatedAdsService : IAdsService
             if (s.Kind == AdKind.RewardedInterstitial && !s.RewardPaid && elapsed + 1e-9 >= Settings.RewardSeconds)
             {
                 s.RewardPaid = true;
-                Debug($"rewarded interstitial {s.Ad.UnitId} reward paid");
-                var onReward = s.OnReward;
-                if (onReward is not null) Post(s.Ad, 0, () => onReward(new AdReward("reward", 1)));
+                Debug($"rewarded interstitial {s.Ad.UnitId} reward earned");
+                if (!Settings.RewardOnClose) DeliverReward(s);
             }
             if (Settings.AutoClose is { } after && elapsed + 1e-9 >= after
                 && (s.Kind != AdKind.RewardedInterstitial || s.RewardPaid))

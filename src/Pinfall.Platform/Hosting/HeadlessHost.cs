@@ -69,10 +69,11 @@ public sealed record HeadlessOptions
 
     /// <summary>
     /// The simulated ads. Without a player to press the close button, full-screen ads close by themselves after a
-    /// second by default (a rewarded one once its countdown has paid); set <see cref="AdsSettings.AutoClose"/> to
-    /// null to keep them up until <see cref="SimulatedAdsService.CloseCurrent"/>.
+    /// second by default (a rewarded one once its countdown has earned its reward, which reaches the game as it
+    /// closes, as in the window); set <see cref="AdsSettings.AutoClose"/> to null to keep them up until
+    /// <see cref="SimulatedAdsService.CloseCurrent"/>.
     /// </summary>
-    public AdsSettings Ads { get; init; } = new() { AutoClose = 1f };
+    public AdsSettings Ads { get; init; } = new() { AutoClose = 1f, RewardOnClose = true };
 
     public bool ThrowOnScriptError { get; init; }
 }

@@ -14,6 +14,12 @@ public sealed class SpriteRenderer : Component
     /// <summary>Higher draws on top; equal orders draw in hierarchy order.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Draws the sprite at this multiple of its transform's size, about the sprite's origin; colliders and children
+    /// keep the transform's own size. For short reactions (a pulled pin's pop) that must not move the physics.
+    /// </summary>
+    public float DrawScale { get; set; } = 1f;
+
     /// <summary>Hides this renderer alone (children keep drawing).</summary>
     public bool Visible { get; set; } = true;
 }

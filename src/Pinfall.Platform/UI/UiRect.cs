@@ -20,6 +20,12 @@ public sealed class UiRect : Component
     /// <summary>Point of the parent rectangle the element hangs from: (0, 0) bottom-left, (1, 1) top-right.</summary>
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Shifted back inside the reference canvas when its place would put part of it off the screen (a message
+    /// over a button at the canvas edge); its children move with it. An element larger than the canvas is centred.
+    /// </summary>
+    public bool KeepOnCanvas { get; set; }
+
     public Vector2 AnchoredPosition
     {
         get

@@ -100,19 +100,46 @@ public sealed class UiSystem
     public IReadOnlyList<UiNode> Layout()
     {
         _layout.Clear();
+        _segments.Clear();
         // The walk only reads the tree, so it need not copy the child lists of every object it passes.
         foreach (var root in _runtime.Scene.Roots) Walk(root, null);
-        return _layout;
+        return InCanvasOrder();
     }
 
     private void Walk(SceneObject o, CanvasRect? parent)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
-        CanvasRect? rect = o.GetComponent<Canvas>() is not null ? WholeCanvas
+        var canvas = o.GetComponent<Canvas>();
+        if (canvas is not null && parent is null) _segments.Add(new Segment(canvas.SortingOrder, _segments.Count, _layout.Count));
+        CanvasRect? rect = canvas is not null ? WholeCanvas
             : parent is { } p ? Place(o, p)
             : null;
         if (rect is { } r) _layout.Add(new UiNode(o, r));
         foreach (var child in o.Transform.Children) Walk(child.Object, rect);
+    }
+
+    // Where each outermost canvas's elements begin in the walk, and the canvas's sorting order.
+    private readonly record struct Segment(int Order, int Index, int Start);
+
+    private readonly List<Segment> _segments = new();
+    private readonly List<UiNode> _sorted = new();
+
+    /// <summary>
+    /// The walk's elements with whole canvases reordered by their sorting order (hierarchy order among equals).
+    /// Most scenes need no reordering, and then the walk's own list is returned as it is.
+    /// </summary>
+    private List<UiNode> InCanvasOrder()
+    {
+        var ordered = true;
+        for (var i = 1; i < _segments.Count && ordered; i++) ordered = _segments[i - 1].Order <= _segments[i].Order;
+        if (ordered) return _layout;
+        _sorted.Clear();
+        foreach (var seg in _segments.OrderBy(s => s.Order).ThenBy(s => s.Index))
+        {
+            var end = seg.Index + 1 < _segments.Count ? _segments[seg.Index + 1].Start : _layout.Count;
+            for (var i = seg.Start; i < end; i++) _sorted.Add(_layout[i]);
+        }
+        return _sorted;
     }
 
     /// <summary>An element's rectangle from its parent's.</summary>
@@ -127,7 +154,18 @@ public sealed class UiSystem
         var center = parent.Center + (anchor - new Vector2(0.5f)) * parent.Size + local * parent.Scale;
         // A plain group is as big as its parent before the parent's scale.
         var baseSize = ui?.Size ?? SafeDivide(parent.Size, parent.Scale);
-        return new CanvasRect(center, baseSize * scale, scale);
+        var size = baseSize * scale;
+        if (ui is { KeepOnCanvas: true }) center = OnCanvas(center, size);
+        return new CanvasRect(center, size, scale);
+    }
+
+    /// <summary>The nearest centre that keeps a rectangle of <paramref name="size"/> whole on the canvas.</summary>
+    private static Vector2 OnCanvas(Vector2 center, Vector2 size)
+    {
+        var room = new Vector2(Canvas.Width, Canvas.Height) / 2f - Vector2.Abs(size) / 2f;
+        return new Vector2(
+            room.X <= 0 ? 0 : Math.Clamp(center.X, -room.X, room.X),
+            room.Y <= 0 ? 0 : Math.Clamp(center.Y, -room.Y, room.Y));
     }
 
     private static Vector2 SafeDivide(Vector2 a, Vector2 b) =>

@@ -131,10 +131,16 @@ public sealed class RunSetup
         runtime.LoadSceneNow(Level ?? 0);
     }
 
+    /// <summary>
+    /// The simulated ads of a run under a mode. The reward of a rewarded ad reaches the game as the player closes
+    /// the ad, so the payout (the coin flight, the next level) plays in view rather than behind it.
+    /// </summary>
     public static AdsSettings AdsFor(AdsMode mode) => mode switch
     {
-        AdsMode.NoFill => new AdsSettings { Fill = false },
-        AdsMode.FailPresent => new AdsSettings { FailPresent = true },
-        _ => new AdsSettings(),
+        AdsMode.NoFill => Played with { Fill = false },
+        AdsMode.FailPresent => Played with { FailPresent = true },
+        _ => Played,
     };
+
+    private static readonly AdsSettings Played = new() { RewardOnClose = true };
 }

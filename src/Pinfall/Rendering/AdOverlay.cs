@@ -119,6 +119,8 @@ public sealed class AdOverlay
             CenteredText(canvas, text, new Vector2(0, 0), 72f, ad.RewardPaid ? new Color(40, 150, 70, 255) : Ink);
             if (!ad.RewardPaid)
                 CenteredText(canvas, "closing now forfeits the reward", new Vector2(0, -90), 36f, new Color(150, 60, 60, 255));
+            else if (_ads.Settings.RewardOnClose)
+                CenteredText(canvas, "close the ad to collect it", new Vector2(0, -90), 36f, Ink);
         }
         else CenteredText(canvas, "simulated, no network", new Vector2(0, 0), 48f, Ink);
 

@@ -170,9 +170,10 @@ public sealed class Renderer : IDisposable
         var scale = t.LossyScale;
         var w = tex.Slot.Width;
         var h = tex.Slot.Height;
-        // Texture pixels to screen pixels on each axis.
-        var sx = density.X / tex.Density.X;
-        var sy = density.Y / tex.Density.Y;
+        // Texture pixels to screen pixels on each axis. The draw scale stretches the texture already rasterised
+        // for the transform's size: a short pop must not rasterise the sprite anew every frame.
+        var sx = density.X / tex.Density.X * sr.DrawScale;
+        var sy = density.Y / tex.Density.Y * sr.DrawScale;
         var originX = scale.X < 0 ? w - tex.Origin.X : tex.Origin.X;
         var originY = scale.Y < 0 ? h - tex.Origin.Y : tex.Origin.Y;
         var at = _world.ToPixels(new Vector2(t.Position.X, t.Position.Y));

@@ -134,6 +134,31 @@ public sealed class SimulatedAdsTests
         Assert.Equal(expected, r.Events);
     }
 
+    [Theory]
+    [InlineData(2.0, false, false)] // closed early: nothing earned, nothing delivered
+    [InlineData(6.0, true, false)]  // earned at 5 s, held until the close at 6 s
+    [InlineData(7.0, true, true)]   // closing by itself once earned: delivered as it goes
+    public void Under_reward_on_close_an_earned_reward_reaches_the_game_only_as_the_ad_closes(double closeAfter, bool rewarded, bool autoClose)
+    {
+        var (w, r) = World(new AdsSettings { LoadLatency = 0.5f, RewardSeconds = 5f, RewardOnClose = true, AutoClose = autoClose ? 7f : null });
+        var ad = LoadRewarded(w, r)!;
+        ad.Show(reward => r.Note("reward"));
+        w.Frame();
+        w.Seconds(closeAfter - 0.1);
+        Assert.Equal(rewarded, w.Ads.Current!.RewardPaid);
+        Assert.DoesNotContain(r.Events, e => e.StartsWith("reward", StringComparison.Ordinal));
+
+        if (!autoClose) Assert.True(w.Ads.CloseCurrent());
+        while (w.Ads.Current is not null) w.Frame();
+        w.Frame();
+
+        var closedIn = r.Events.Single(e => e.StartsWith("dismissed", StringComparison.Ordinal)).Split('@')[1];
+        var expected = new List<string> { "rv loaded@30", "presented@31", "paid@31" };
+        if (rewarded) expected.Add($"reward@{closedIn}"); // in the frame of the close, before the dismissal
+        expected.Add($"dismissed@{closedIn}");
+        Assert.Equal(expected, r.Events);
+    }
+
     [Fact]
     public void Shows_that_cannot_present_fail_with_their_reason_and_put_nothing_on_screen()
     {

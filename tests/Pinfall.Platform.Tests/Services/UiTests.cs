@@ -72,6 +72,25 @@ public sealed class UiTests
         Assert.Null(f.Ui.CanvasRectOf(f.Handler.Object));
     }
 
+    [Theory]
+    // a 440x110 element with its child 20 below it, placed at (x, y) -> its centre when it must stay on the canvas
+    [InlineData(0f, 0f, 0f, 0f)]          // well inside: untouched
+    [InlineData(430f, 0f, 320f, 0f)]      // past the right edge: back inside by its half width
+    [InlineData(-500f, 920f, -320f, 905f)] // past the top-left corner: back on both axes
+    [InlineData(0f, -1000f, 0f, -905f)]   // below the bottom edge
+    public void An_element_kept_on_the_canvas_is_shifted_back_whole_and_takes_its_children_along(float x, float y, float cx, float cy)
+    {
+        var f = new Fixture();
+        var element = f.W.Add("Alert", f.Canvas, new UiRect { Size = new Vector2(440, 110), AnchoredPosition = new Vector2(x, y), KeepOnCanvas = true });
+        var child = f.W.Add("Text", element, new UiRect { Size = new Vector2(400, 90), AnchoredPosition = new Vector2(0, -20) });
+        var free = f.W.Add("Free", f.Canvas, new UiRect { Size = new Vector2(440, 110), AnchoredPosition = new Vector2(x, y) });
+
+        Assert.Equal(new Vector2(cx, cy), f.Ui.CanvasRectOf(element)!.Value.Center);
+        Assert.Equal(new Vector2(cx, cy - 20), f.Ui.CanvasRectOf(child)!.Value.Center);
+        Assert.Equal(new Vector2(x, y), f.Ui.CanvasRectOf(free)!.Value.Center);
+        Assert.Equal(new Vector2(cx, cy), f.Ui.Layout().Single(n => n.Object == element).Rect.Center);
+    }
+
     public enum Cover { Nothing, ShownButton, HiddenButton, LockedButtonWithImage, LockedButtonWithoutImage, Image, HiddenImage, ClickThroughImage, Text }
 
     [Theory]
@@ -107,6 +126,33 @@ public sealed class UiTests
         // Away from the buttons only a full-screen image still takes a press.
         Assert.Equal(cover == Cover.Image, f.Ui.TryPress(new Vector2(-400, 700)));
         Assert.Equal(click is null ? 0 : 1, f.Handler.Clicks.Count);
+    }
+
+    [Theory]
+    // sorting orders of the fixture's canvas, a popup canvas listed after it and a hint canvas listed last
+    [InlineData(100, 0, 0, "Popup Hint Canvas", "Retry by Continue")]  // the first-listed canvas sorts above both
+    [InlineData(0, 0, 0, "Canvas Popup Hint", "Home by Close")]        // equal orders: hierarchy order
+    [InlineData(0, 5, -5, "Hint Canvas Popup", "Home by Close")]
+    public void Canvases_draw_by_sorting_order_then_listing_and_the_topmost_takes_the_press(
+        int first, int popup, int hint, string drawOrder, string click)
+    {
+        var f = new Fixture();
+        f.Canvas.GetComponent<Canvas>()!.SortingOrder = first;
+        f.Button("Continue", nameof(Panel.Retry), Vector2.Zero);
+        var popupCanvas = f.W.Add("Popup", null, new Canvas { SortingOrder = popup });
+        f.Button("Close", nameof(Panel.Home), Vector2.Zero, parent: popupCanvas);
+        var hintCanvas = f.W.Add("Hint", null, new Canvas { SortingOrder = hint });
+        f.W.Add("Hand", hintCanvas, new UiRect { Size = new Vector2(300, 300) }, new UiImage { RaycastTarget = false });
+
+        Assert.True(f.Ui.TryPress(Vector2.Zero));
+
+        Assert.Equal(new[] { click }, f.Handler.Clicks);
+        var canvases = f.Ui.Layout().Where(n => n.Object.GetComponent<Canvas>() is not null).Select(n => n.Object.Name);
+        Assert.Equal(drawOrder.Split(' '), canvases);
+        // every element stays right after its own canvas
+        var names = f.Ui.Layout().Select(n => n.Object.Name).ToList();
+        Assert.Equal(names.IndexOf("Popup") + 1, names.IndexOf("Close"));
+        Assert.Equal(names.IndexOf("Hint") + 1, names.IndexOf("Hand"));
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public sealed class TapPin : Behaviour
         if (canmove) return;
 
         canmove = true;
+        PullPop.Play(Object);
         RemoveColliders(Object);
         if (SceneObject.Exists(ObjToMove)) RemoveColliders(ObjToMove);
         if (FindOfType<SoundManager>() is { } sounds) sounds.PlayClip(sounds.Pullpin, 1f);

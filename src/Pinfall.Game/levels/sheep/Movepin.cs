@@ -60,6 +60,7 @@ public sealed class Movepin : Behaviour
         if (canmove) return;
         canmove = true;
         Istaponpin = true;
+        PullPop.Play(Object);
         FindOfType<SoundManager>()?.OnPullpin();
         FindOfType<VibrationManager>()?.OnTrueandFalse();
         Destroy(Object, 1.5f);
@@ -73,6 +74,7 @@ public sealed class Movepin : Behaviour
         RemoveCollider();
         if (canmove) return;
         canmove = true;
+        PullPop.Play(Object);
         FindOfType<SoundManager>()?.OnPullpin();
         FindOfType<VibrationManager>()?.OnTrueandFalse();
         var level = FindOfType<Level1>();
