@@ -137,15 +137,34 @@ public sealed class Levels5To8Tests
         Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 
-    [Fact]
-    public void Level_7s_lava_first_and_the_heroes_at_once_are_saved_by_water_only_if_it_comes_before_the_lava_reaches_them()
+    public static TheoryData<string, double, double> Level7LavaAndHeroesBeforeWater
     {
-        // the lava flows along the basin floor towards where the heroes land: the level's own race
-        PlayFile(7, Timed("PinParent1 PinParent3 PinParent2", 1, 1.05), seconds: 16);
-        Assert.Equal("cleared", Outcome);
-        var game = PlayFile(7, Timed("PinParent1 PinParent3 PinParent2", 1, 4), seconds: 20);
-        Assert.Equal("failed", Outcome);
+        get
+        {
+            var data = new TheoryData<string, double, double>();
+            foreach (var order in new[] { "PinParent1 PinParent3 PinParent2", "PinParent3 PinParent1 PinParent2" })
+                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 1.5), (1.0, 2.0), (1.0, 3.0), (1.0, 4.0), (10.0, 1.05) })
+                    data.Add(order, start, gap);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Level7LavaAndHeroesBeforeWater))]
+    public void Level_7s_lava_and_heroes_together_burn_the_granny_before_the_water_pin_can_be_pulled(string order, double start, double gap)
+    {
+        // the lava heaps onto the mat within a second of its pull, and the heroes land within a second of theirs:
+        // whichever of the two comes second, the level is lost before the tap block lets the water go
+        var game = PlayFile(7, Timed(order, start, gap), seconds: start + 2 * gap + 8);
+
+        Assert.Equal(["popup: failed"], game.Popups);
         Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(Level_G7.GrannyDie);
+        Assert.True(MarkerShown(game, "Granny"));
+        Assert.Equal("black", Anim(game, "Granny").Skin);
+        Assert.False(Level_G7.pin2, "the water pin was pulled before the lava got the granny");
+        Assert.False(game.GameManager.firstStoneBool, "water met the lava");
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 
     [Fact]
