@@ -22,7 +22,7 @@ public sealed class Levels16To20Tests
             var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
-                (16, "PinParent1 PinParent2"),
+                (16, "PinParent1 PinParent2"), (17, "PinParent1 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -57,6 +57,9 @@ public sealed class Levels16To20Tests
         { 16, "PinParent3@1", "Lenky" },
         { 16, "PinParent1@1 PinParent3@2.05", "Lenky" },
         { 16, "PinParent1@1 PinParent3@5", "Lenky" },
+        // level 17: Gubbo dropped beside the live snake (the bomb's pin is refused after)
+        { 17, "PinParent2@1", "Gubbo" },
+        { 17, "PinParent2@1 PinParent1@2.05", "Gubbo" },
     };
 
     [Theory]
@@ -77,6 +80,7 @@ public sealed class Levels16To20Tests
     public static TheoryData<int, string> Open => new()
     {
         { 16, "PinParent1@1" },
+        { 17, "PinParent1@1" },
     };
 
     [Theory]
@@ -99,5 +103,56 @@ public sealed class Levels16To20Tests
         game.RunSeconds(6);
         Assert.False(GameManager.isLevelClear);
         Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_17s_bomb_kills_the_snake_within_the_tap_block_and_the_star_burst_shows_by_it()
+    {
+        Lv17.pos = new System.Numerics.Vector3(50, 50, 0);
+        var game = PlayFile(17, "PinParent1@1", seconds: 2.0);
+        Assert.True(Lv17.SnakeDie);
+        Assert.Null(game.Find("Bomd"));
+        var snake = game.Find("Snake")!;
+        Assert.Equal("black", Anim(game, "Snake").Skin);
+        Assert.Equal("Die", Anim(game, "Snake").CurrentClip);
+        Assert.InRange(Lv17.pos.X, snake.Transform.Position.X - 0.1f, snake.Transform.Position.X + 0.1f);
+        Assert.Equal(Lv17.pos.X - 0.3f, game.Find("StarParticals")!.Transform.Position.X, 3);
+        // the pin pressed now finds the snake dying: Gubbo lands safe, and the clear waits for the snake to go
+        Assert.True(game.Press("PinParent2"));
+        Assert.False(Lv17.GubboDie);
+        game.RunSeconds(6);
+        Assert.Null(game.Find("Snake"));
+        Assert.Equal(["popup: clear"], game.Popups);
+    }
+
+    [Fact]
+    public void Level_17s_snake_loses_its_body_at_once_strikes_after_0_3_s_and_gubbo_dies_0_5_s_later()
+    {
+        var game = PlayFile(17, "PinParent2@1", seconds: 1.05);
+        Assert.True(Lv17.GubboDie);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Null(game.Find("Snake")!.GetComponent<RigidBody>());
+        Assert.Null(game.Find("Snake")!.GetComponent<BoxCollider>());
+        Assert.NotEqual("FIGHT", Anim(game, "Snake").CurrentClip);
+        game.RunSeconds(0.3);
+        Assert.Equal("FIGHT", Anim(game, "Snake").CurrentClip);
+        Assert.NotEqual("Death", Anim(game, "Gubbo").CurrentClip);
+        game.RunSeconds(0.5);
+        Assert.Equal("Death", Anim(game, "Gubbo").CurrentClip);
+        Assert.True(MarkerShown(game, "Gubbo"));
+    }
+
+    [Fact]
+    public void Level_17s_strike_is_skipped_once_the_snake_is_gone()
+    {
+        var game = PlayFile(17, "", seconds: 0.5);
+        game.Runtime.Scene.Destroy(game.Find("Snake")!);
+        game.RunFrames(2);
+        Lv17.GubboDie = true;
+        game.RunSeconds(3);
+        Assert.False(MarkerShown(game, "Gubbo"));
+        Assert.NotEqual("Death", Anim(game, "Gubbo").CurrentClip);
+        Assert.Empty(game.Popups);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 }
