@@ -23,6 +23,7 @@ public sealed class Levels16To20Tests
             var orders = new (int Level, string Order)[]
             {
                 (16, "PinParent1 PinParent2"), (17, "PinParent1 PinParent2"),
+                (18, "PinParent1 PinParent2 PinParent4"), (18, "PinParent1 PinParent4 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -60,6 +61,13 @@ public sealed class Levels16To20Tests
         // level 17: Gubbo dropped beside the live snake (the bomb's pin is refused after)
         { 17, "PinParent2@1", "Gubbo" },
         { 17, "PinParent2@1 PinParent1@2.05", "Gubbo" },
+        // level 18: the gate with Lenky still up; Gubbo's wall, or his pin first, for the club
+        { 18, "PinParent2@1", "Lenky" },
+        { 18, "PinParent2@1 PinParent1@2.05", "Lenky" },
+        { 18, "PinParent3@1", "Gubbo" },
+        { 18, "PinParent4@1", "Gubbo" },
+        { 18, "PinParent1@1 PinParent3@2.05", "Gubbo" },
+        { 18, "PinParent1@1 PinParent3@6", "Gubbo" },
     };
 
     [Theory]
@@ -81,6 +89,10 @@ public sealed class Levels16To20Tests
     {
         { 16, "PinParent1@1" },
         { 17, "PinParent1@1" },
+        // level 18: any pins but the three strike patterns leave the villain where he is
+        { 18, "PinParent1@1 PinParent2@2.05" },
+        { 18, "PinParent1@1 PinParent2@2.05 PinParent3@3.1" },
+        { 18, "PinParent1@1 PinParent4@2.05 PinParent3@3.1" },
     };
 
     [Theory]
@@ -154,5 +166,43 @@ public sealed class Levels16To20Tests
         Assert.NotEqual("Death", Anim(game, "Gubbo").CurrentClip);
         Assert.Empty(game.Popups);
         Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    public static TheoryData<string, double> Level18Strikes => new()
+    {
+        { "PinParent3@1", 0.3 },
+        { "PinParent4@1", 1.0 },
+        { "PinParent1@1 PinParent3@2.05", 0.5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Level18Strikes))]
+    public void Level_18s_villain_stands_still_and_swings_after_his_patterns_delay_and_gubbo_falls_half_a_second_later(string presses, double delay)
+    {
+        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
+        var game = PlayFile(18, presses, seconds: last + 0.05);
+        Assert.True(GameManager.isLevelFailed, "the pull that completes a pattern marks the level lost");
+        Assert.Null(game.Find("Villan")!.GetComponent<RigidBody>());
+        game.RunSeconds(delay - 0.1);
+        Assert.NotEqual("Attack", Anim(game, "Villan").CurrentClip);
+        game.RunSeconds(0.15);
+        Assert.Equal("Attack", Anim(game, "Villan").CurrentClip);
+        Assert.False(MarkerShown(game, "Gubbo"));
+        game.RunSeconds(0.5);
+        Assert.True(MarkerShown(game, "Gubbo"));
+        Assert.Equal("Death", Anim(game, "Gubbo").CurrentClip);
+    }
+
+    [Fact]
+    public void Level_18s_villain_walk_marks_the_level_lost_at_once_and_ends_at_lenky()
+    {
+        var game = PlayFile(18, "PinParent2@1", seconds: 1.1);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.Equal("Run", Anim(game, "Villan").CurrentClip);
+        Assert.False(game.Press("PinParent1") && Lv18.pin1);
+        game.RunSeconds(6);
+        var x = game.Find("Villan")!.Transform.Position.X;
+        Assert.InRange(x, game.Find("Markers/Target")!.Transform.Position.X - 0.1f, game.Find("Markers/Target")!.Transform.Position.X + 0.01f);
+        Assert.True(MarkerShown(game, "Lenky"));
     }
 }
