@@ -24,6 +24,7 @@ public sealed class Levels16To20Tests
             {
                 (16, "PinParent1 PinParent2"), (17, "PinParent1 PinParent2"),
                 (18, "PinParent1 PinParent2 PinParent4"), (18, "PinParent1 PinParent4 PinParent2"),
+                (19, "PinParent1 PinParent3"), (19, "PinParent1 PinParent2 PinParent3"), (19, "PinParent4 PinParent1 PinParent3"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -68,6 +69,13 @@ public sealed class Levels16To20Tests
         { 18, "PinParent4@1", "Gubbo" },
         { 18, "PinParent1@1 PinParent3@2.05", "Gubbo" },
         { 18, "PinParent1@1 PinParent3@6", "Gubbo" },
+        // level 19: Lenky sent past the live dog; its gate open too, it walks to him; its gate to Gubbo open, it bites Gubbo
+        { 19, "PinParent3@1", "Lenky" },
+        { 19, "PinParent3@1 PinParent1@2.05", "Lenky" },
+        { 19, "PinParent2@1 PinParent3@2.05", "Lenky" },
+        { 19, "PinParent2@1 PinParent3@6", "Lenky" },
+        { 19, "PinParent4@1 PinParent3@2.05", "Gubbo" },
+        { 19, "PinParent4@1 PinParent3@2.05 PinParent1@3.1", "Gubbo" },
     };
 
     [Theory]
@@ -93,6 +101,9 @@ public sealed class Levels16To20Tests
         { 18, "PinParent1@1 PinParent2@2.05" },
         { 18, "PinParent1@1 PinParent2@2.05 PinParent3@3.1" },
         { 18, "PinParent1@1 PinParent4@2.05 PinParent3@3.1" },
+        { 19, "PinParent1@1" },
+        { 19, "PinParent1@1 PinParent4@2.05" },
+        { 19, "PinParent4@1 PinParent2@2.05" },
     };
 
     [Theory]
@@ -204,5 +215,68 @@ public sealed class Levels16To20Tests
         var x = game.Find("Villan")!.Transform.Position.X;
         Assert.InRange(x, game.Find("Markers/Target")!.Transform.Position.X - 0.1f, game.Find("Markers/Target")!.Transform.Position.X + 0.01f);
         Assert.True(MarkerShown(game, "Lenky"));
+    }
+
+    [Fact]
+    public void Level_19s_rock_kills_the_dog_within_the_tap_block_and_lenky_walks_on_through_the_goal_zone_to_his_marker()
+    {
+        var game = PlayFile(19, "PinParent1@1", seconds: 2.05);
+        Assert.Null(game.Find("Rock"));
+        Assert.True(MarkerShown(game, "Dog"));
+        Assert.Equal("Death", Anim(game, "Dog").CurrentClip);
+        // the gates pulled now find the dog dying: no walk, no bite
+        Assert.True(game.Press("PinParent2"));
+        Assert.False(Lv19.Dogwalk);
+        game.RunSeconds(1.1);
+        Assert.Null(game.Find("Dog"));
+        Assert.True(game.Press("PinParent3"));
+        Assert.False(GameManager.isLevelFailed);
+        Assert.True(game.RunUntil(() => Lv19.LenkyBase, 6));
+        var lenky = game.Find("Lenky")!;
+        Assert.Null(lenky.GetComponent<RigidBody>());
+        game.RunSeconds(4);
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.True(lenky.Transform.Position.X >= game.Find("Markers/Target2")!.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Level_19s_clear_never_fires_once_the_level_is_lost()
+    {
+        var game = PlayFile(19, "", seconds: 0.5);
+        game.Runtime.Scene.Destroy(game.Find("Dog")!);
+        game.RunFrames(2);
+        GameManager.isLevelFailed = true;
+        Lv19.LenkyWalk = Lv19.pin1 = Lv19.pin3 = true;
+        Lv19.LenkyBase = Lv19.GubboBase = true;
+        game.RunSeconds(4);
+        Assert.False(GameManager.isLevelClear);
+        Assert.Empty(game.Popups);
+    }
+
+    [Fact]
+    public void Level_19s_dog_walk_is_skipped_once_the_dog_is_gone()
+    {
+        var game = PlayFile(19, "", seconds: 0.5);
+        game.Runtime.Scene.Destroy(game.Find("Dog")!);
+        game.RunFrames(2);
+        Lv19.Dogwalk = Lv19.pin2 = true;
+        game.RunSeconds(3);
+        Assert.False(GameManager.isLevelFailed);
+        Assert.NotNull(game.Find("Lenky")!.GetComponent<RigidBody>());
+        Assert.NotEqual("Angry", Anim(game, "Gubbo").CurrentClip);
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Level_19s_dog_on_the_goal_shelf_turns_round_when_lenky_reaches_the_goal_zone_below()
+    {
+        var game = PlayFile(19, "PinParent3@1", seconds: 1.05);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.True(Lv19.DogBase);
+        Assert.True(game.RunUntil(() => Lv19.LenkyBase, 6));
+        game.RunFrames(1);
+        Assert.Equal(-0.6f, game.Find("Dog")!.Transform.LocalScale.X, 3);
+        Assert.Equal("attack", Anim(game, "Dog").CurrentClip);
+        Assert.Null(game.Find("Dog")!.GetComponent<RigidBody>());
     }
 }
