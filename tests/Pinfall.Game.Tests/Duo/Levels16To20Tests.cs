@@ -25,6 +25,7 @@ public sealed class Levels16To20Tests
                 (16, "PinParent1 PinParent2"), (17, "PinParent1 PinParent2"),
                 (18, "PinParent1 PinParent2 PinParent4"), (18, "PinParent1 PinParent4 PinParent2"),
                 (19, "PinParent1 PinParent3"), (19, "PinParent1 PinParent2 PinParent3"), (19, "PinParent4 PinParent1 PinParent3"),
+                (20, "PinParent3 PinParent2 PinParent4"), (20, "PinParent3 PinParent4 PinParent2"), (20, "PinParent4 PinParent3 PinParent2"),
             };
             foreach (var (level, order) in orders)
                 foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
@@ -76,6 +77,11 @@ public sealed class Levels16To20Tests
         { 19, "PinParent2@1 PinParent3@6", "Lenky" },
         { 19, "PinParent4@1 PinParent3@2.05", "Gubbo" },
         { 19, "PinParent4@1 PinParent3@2.05 PinParent1@3.1", "Gubbo" },
+        // level 20: Gubbo tipped onto the spikes (the slant's pin is refused after); Lenky left to the crocodile
+        { 20, "PinParent2@1", "Gubbo" },
+        { 20, "PinParent2@1 PinParent3@2.05", "Gubbo" },
+        { 20, "PinParent1@1", "Lenky" },
+        { 20, "PinParent3@1 PinParent2@2.05 PinParent1@3.1", "Lenky" },
     };
 
     [Theory]
@@ -104,6 +110,8 @@ public sealed class Levels16To20Tests
         { 19, "PinParent1@1" },
         { 19, "PinParent1@1 PinParent4@2.05" },
         { 19, "PinParent4@1 PinParent2@2.05" },
+        { 20, "PinParent3@1 PinParent2@2.05" },
+        { 20, "PinParent4@1 PinParent3@2.05" },
     };
 
     [Theory]
@@ -278,5 +286,44 @@ public sealed class Levels16To20Tests
         Assert.Equal(-0.6f, game.Find("Dog")!.Transform.LocalScale.X, 3);
         Assert.Equal("attack", Anim(game, "Dog").CurrentClip);
         Assert.Null(game.Find("Dog")!.GetComponent<RigidBody>());
+    }
+
+    public static TheoryData<double, double> Level20Rhythms => new() { { 1.0, 1.05 }, { 1.0, 2.0 }, { 1.0, 4.0 }, { 10.0, 1.05 } };
+
+    [Theory]
+    [MemberData(nameof(Level20Rhythms))]
+    public void Level_20s_lenky_always_reaches_the_goal_zone_before_his_marker_so_the_clear_marked_at_his_first_step_ends_in_the_popup(double start, double gap)
+    {
+        var presses = Timed("PinParent3 PinParent2 PinParent4", start, gap);
+        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
+        var game = PlayFile(20, presses, seconds: last);
+        Assert.True(game.RunUntil(() => GameManager.isLevelClear, 3), "the walk starts once Gubbo is on the goal zone");
+        var lenky = game.Find("Lenky")!;
+        var target = game.Find("Markers/Target")!.Transform.Position.X;
+        Assert.True(game.RunUntil(() => lenky.Transform.Position.X <= target, 6), "Lenky walks to his marker");
+        Assert.True(Lv20.LenkyBase, "Lenky touched the goal zone before his marker");
+        Assert.Null(lenky.GetComponent<RigidBody>());
+        game.RunSeconds(4);
+        Assert.Equal(["popup: clear"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+    }
+
+    [Fact]
+    public void Level_20s_bite_strips_lenky_where_he_stands_then_the_crocodile_turns_strikes_and_he_dies()
+    {
+        var game = PlayFile(20, "PinParent1@1", seconds: 1.05);
+        Assert.True(GameManager.isLevelFailed);
+        var lenky = game.Find("Lenky")!;
+        Assert.Null(lenky.GetComponent<RigidBody>());
+        var y = lenky.Transform.Position.Y;
+        game.RunSeconds(0.5);
+        Assert.Equal(-0.55f, game.Find("Crocodile")!.Transform.LocalScale.X, 3);
+        Assert.NotEqual("Attack", Anim(game, "Crocodile").CurrentClip);
+        game.RunSeconds(0.3);
+        Assert.Equal("Attack", Anim(game, "Crocodile").CurrentClip);
+        Assert.False(MarkerShown(game, "Lenky"));
+        game.RunSeconds(0.5);
+        Assert.True(MarkerShown(game, "Lenky"));
+        Assert.Equal(y, lenky.Transform.Position.Y);
     }
 }
