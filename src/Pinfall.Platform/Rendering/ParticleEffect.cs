@@ -51,6 +51,12 @@ public sealed class ParticleEffect : Component
     /// </summary>
     public float Drag { get; set; }
 
+    /// <summary>
+    /// Fraction of a particle's life it keeps its full opacity before fading (0: fades from birth; confetti that
+    /// should stay bright while it falls uses most of its life).
+    /// </summary>
+    public float FadeFrom { get; set; }
+
     /// <summary>Seconds from the play to the first birth (smoke that follows a flash).</summary>
     public float Delay { get; set; }
 
@@ -147,7 +153,9 @@ public sealed class ParticleEffect : Component
                 turn = 360f * Unit(i, cycle, 7) + spin * t;
             }
             var tint = palette > 0 ? (int)(Unit(i, cycle, 8) * palette) % palette : -1;
-            _particles.Add(new Particle(origin + offset * scale, Size * scale * (1f + (EndSize - 1f) * k), 1f - k, turn, tint));
+            var hold = Math.Clamp(FadeFrom, 0f, 0.99f);
+            var alpha = k <= hold ? 1f : 1f - (k - hold) / (1f - hold);
+            _particles.Add(new Particle(origin + offset * scale, Size * scale * (1f + (EndSize - 1f) * k), alpha, turn, tint));
         }
         return _particles;
     }
