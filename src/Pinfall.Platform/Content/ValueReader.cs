@@ -69,9 +69,13 @@ internal sealed class ValueReader(YamlReader r, ContentLibrary lib)
     public static bool IsSpriteMember(string member) =>
         member is "Sprite" or "sprite" || member.EndsWith("Sprite", StringComparison.Ordinal);
 
-    /// <summary>Colour fields are strings named Color, color or ending in Color, and a camera's Background.</summary>
+    /// <summary>
+    /// Colour fields are strings named Color, color or ending in Color, and a camera's Background; a list of strings
+    /// named ending in Colors holds colours too (each item is checked).
+    /// </summary>
     public static bool IsColorMember(string member) =>
-        member is "Color" or "color" or "Background" || member.EndsWith("Color", StringComparison.Ordinal);
+        member is "Color" or "color" or "Background" || member.EndsWith("Color", StringComparison.Ordinal)
+        || member.EndsWith("Colors", StringComparison.Ordinal);
 
     private FieldValue? ReadString(YamlNode node, string what, Type owner, string member)
     {
@@ -82,6 +86,11 @@ internal sealed class ValueReader(YamlReader r, ContentLibrary lib)
         if (IsColorMember(member) && !Rgba.TryParse(text, out _))
         {
             r.Error(node, $"{what} expects a colour \"#rrggbb\" or \"#rrggbbaa\", got \"{text}\"");
+            return null;
+        }
+        if (owner == typeof(Rendering.Remnant) && member == nameof(Rendering.Remnant.Prefab) && !lib.HasPrefab(text))
+        {
+            r.Error(node, $"{what}: unknown prefab '{text}' (no prefabs/{text}.yaml)");
             return null;
         }
         if (owner == typeof(SkeletonAnimation) && member == nameof(SkeletonAnimation.Rig) && text.Length > 0 && lib.FindRig(text) is null)

@@ -31,6 +31,12 @@ public abstract class Component
     /// <summary>Called when the component or its object is destroyed.</summary>
     internal virtual void Detached() { }
 
+    /// <summary>
+    /// Called once when the object is about to be destroyed in play, while it and its parents are still whole (not
+    /// when a scene load clears it away, nor when this component alone is destroyed).
+    /// </summary>
+    internal virtual void ObjectDestroying() { }
+
     /// <summary>Called when the object's active-in-hierarchy state changes.</summary>
     internal virtual void ActiveChanged(bool active) { }
 

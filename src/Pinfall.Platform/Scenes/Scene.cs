@@ -12,6 +12,8 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly List<(double due, SceneObject? obj, Component? comp, long seq)> _pendingDestroy = new();
     private long _destroySeq;
+    private readonly Dictionary<SceneObject, (double requested, double due)> _fading = new();
+    private bool _clearing;
     private readonly Stack<SceneObject> _walk = new();
     private readonly Stack<SceneObject> _lookupWalk = new();
     private readonly List<SceneObject> _lookup = new();
@@ -305,7 +307,31 @@ public sealed class Scene
     {
         if (target is null || !target.IsAlive) return;
         if (delay <= 0f) target.IsDestroyPending = true;
-        _pendingDestroy.Add((Runtime.Clock.Time + Math.Max(0f, delay), target, null, _destroySeq++));
+        var due = Runtime.Clock.Time + Math.Max(0f, delay);
+        _pendingDestroy.Add((due, target, null, _destroySeq++));
+        if (delay > 0f && (!_fading.TryGetValue(target, out var known) || due < known.due))
+            _fading[target] = (Runtime.Clock.Time, due);
+    }
+
+    /// <summary>
+    /// How much of an object is left to draw as its scheduled destruction nears: 1 when neither it nor a parent is
+    /// due to be destroyed after a delay, falling to 0 over the last <paramref name="window"/> seconds before the
+    /// earliest such destruction (or over the whole delay, when that is shorter). For drawing only: the object
+    /// stays whole and findable until its destruction commits, exactly as without it.
+    /// </summary>
+    public float Remaining(SceneObject o, float window)
+    {
+        if (_fading.Count == 0 || window <= 0f) return 1f;
+        var now = Runtime.Clock.Time;
+        var left = 1f;
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (!_fading.TryGetValue(t.Owner, out var f)) continue;
+            var span = Math.Min(window, f.due - f.requested);
+            if (span <= 0) continue;
+            left = Math.Min(left, (float)Math.Clamp((f.due - now) / span, 0, 1));
+        }
+        return left;
     }
 
     public void Destroy(Component? target, float delay = 0f)
@@ -333,6 +359,10 @@ public sealed class Scene
     internal void DestroyNow(SceneObject o)
     {
         if (!o.IsAlive) return;
+        if (!_clearing)
+            foreach (var c in o.Components.ToArray())
+                if (c.IsAlive) c.ObjectDestroying();
+        _fading.Remove(o);
         foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.Owner);
         foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
         o.IsAlive = false;
@@ -365,8 +395,14 @@ public sealed class Scene
     /// <summary>Destroys everything but the kept objects (a scene load).</summary>
     internal void Clear()
     {
-        foreach (var r in _roots.ToArray())
-            if (!r.SurvivesSceneLoad) DestroyNow(r);
+        // What objects leave behind when destroyed in play (a puff) has no place in the next scene.
+        _clearing = true;
+        try
+        {
+            foreach (var r in _roots.ToArray())
+                if (!r.SurvivesSceneLoad) DestroyNow(r);
+        }
+        finally { _clearing = false; }
         _pendingDestroy.RemoveAll(p => !(p.obj ?? p.comp?.Owner)!.IsAlive || (p.comp is not null && !p.comp.IsAlive));
     }
 

@@ -21,6 +21,9 @@ public sealed class Renderer : IDisposable
     public static readonly Color BarColor = new(18, 18, 24, 255);
     private const float DefaultLiquidRadius = 0.2f;
 
+    /// <summary>Seconds over which an object due to be destroyed fades out rather than blinking away.</summary>
+    private const float VanishTime = 0.35f;
+
     private readonly SpriteTextures _sprites;
     private readonly UiFont _font;
     private readonly LiquidLayer _liquids = new();
@@ -30,6 +33,7 @@ public sealed class Renderer : IDisposable
     private PixelMapping _world;
     private PixelMapping _canvas;
     private Camera? _camera;
+    private Scene? _scene;
 
     public Renderer(SpriteTextures sprites, UiFont font)
     {
@@ -56,6 +60,7 @@ public sealed class Renderer : IDisposable
             return;
         }
         _world = WorldView.Of(_camera, box);
+        _scene = runtime.Scene;
         Collect(runtime.Scene);
         _items.Sort();
         foreach (var item in _items)
@@ -76,7 +81,7 @@ public sealed class Renderer : IDisposable
             {
                 case DrawKind.Sprite: DrawSprite((SpriteRenderer)item.Source!); break;
                 case DrawKind.Rig: DrawRig((SkeletonAnimation)item.Source!); break;
-                case DrawKind.Particles: DrawParticles((ParticleEffect)item.Source!, _world); break;
+                case DrawKind.Particles: DrawParticles((ParticleEffect)item.Source!, _world, world: true); break;
                 case DrawKind.Liquid: DrawLiquid(item.Pool); break;
             }
         }
@@ -114,7 +119,7 @@ public sealed class Renderer : IDisposable
                         _items.Add(new DrawItem(DrawKind.Rig, rig.SortingOrder, seq++, rig));
                         break;
                     case ParticleEffect fx when fx.IsPlaying && !UnderCanvas(o):
-                        _items.Add(new DrawItem(DrawKind.Particles, 0, seq++, fx));
+                        _items.Add(new DrawItem(DrawKind.Particles, fx.SortingOrder, seq++, fx));
                         break;
                 }
             }
@@ -155,6 +160,9 @@ public sealed class Renderer : IDisposable
         return Vector2.Abs(rect.Size) / size * _canvas.PixelsPerUnit;
     }
 
+    /// <summary>What is left of a world object about to be destroyed after a delay (1: all of it).</summary>
+    private float Left(Component c) => _scene?.Remaining(c.Object, VanishTime) ?? 1f;
+
     /// <summary>Switches the blend mode; Raylib only flushes its batch when the mode really changes.</summary>
     private static void Blend(BlendMode mode) => Raylib.BeginBlendMode(mode);
 
@@ -179,34 +187,56 @@ public sealed class Renderer : IDisposable
         var at = _world.ToPixels(new Vector2(t.Position.X, t.Position.Y));
         var src = tex.SourceOfSlot(mirrorX: scale.X < 0, mirrorY: scale.Y < 0);
         var dst = new Rectangle(at.X, at.Y, w * sx, h * sy);
+        var left = Left(sr);
+        if (left <= 0f) return;
         Blend(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex.Page, src, dst, new Vector2(originX * sx, originY * sy), -t.Rotation,
-            HexColor.Premultiplied(HexColor.Parse(sr.Color, Color.White)));
+            HexColor.Premultiplied(HexColor.WithAlpha(HexColor.Parse(sr.Color, Color.White), left)));
     }
 
     /// <summary>A skeletal rig in its current pose and skin: each bone's shapes through the bone's world matrix.</summary>
     private void DrawRig(SkeletonAnimation rig)
     {
+        var left = Left(rig);
+        if (left <= 0f) return;
         Blend(BlendMode.Alpha);
         foreach (var posed in rig.Pose())
-            ShapePainter.Draw(_world, posed.Shape, posed.World, SpriteTextures.ToColor(posed.Color));
+        {
+            var color = SpriteTextures.ToColor(posed.Color);
+            ShapePainter.Draw(_world, posed.Shape, posed.World, left < 1f ? HexColor.WithAlpha(color, left) : color);
+        }
     }
 
-    /// <summary>An effect's living particles as soft dots, in world units or canvas pixels by the mapping.</summary>
-    private void DrawParticles(ParticleEffect fx, PixelMapping mapping)
+    /// <summary>
+    /// An effect's living particles, in world units or canvas pixels by the mapping: soft dots, or flat flakes that
+    /// turn and tumble (their height swings with the turn, as a flat piece seen edge-on), each in its palette colour.
+    /// </summary>
+    private void DrawParticles(ParticleEffect fx, PixelMapping mapping, bool world = false)
     {
         var particles = fx.Particles();
         if (particles.Count == 0) return;
-        var color = HexColor.Parse(fx.Color, Color.White);
+        var left = world ? Left(fx) : 1f;
+        if (left <= 0f) return;
+        var own = HexColor.Parse(fx.Color, Color.White);
         var src = new Rectangle(0, 0, _dot.Width, _dot.Height);
-        Blend(BlendMode.AlphaPremultiply);
+        var flakes = fx.Shape == ParticleShape.Flake;
+        Blend(flakes ? BlendMode.Alpha : fx.Glow ? BlendMode.Additive : BlendMode.AlphaPremultiply);
         foreach (var p in particles)
         {
             var at = mapping.ToPixels(p.Position);
             var d = mapping.Length(p.Size);
             if (d < 0.5f) continue;
-            var tint = HexColor.Premultiplied(HexColor.WithAlpha(color, p.Alpha));
-            Raylib.DrawTexturePro(_dot, src, new Rectangle(at.X - d / 2, at.Y - d / 2, d, d), Vector2.Zero, 0, tint);
+            var color = p.Tint >= 0 && p.Tint < fx.Colors.Count ? HexColor.Parse(fx.Colors[p.Tint], own) : own;
+            color = HexColor.WithAlpha(color, p.Alpha * left);
+            if (flakes)
+            {
+                var tumble = MathF.Abs(MathF.Cos(p.Rotation * 2.3f * MathF.PI / 180f));
+                var h = d * 0.6f * MathF.Max(0.15f, tumble);
+                Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, d, h), new Vector2(d / 2, h / 2), -p.Rotation, color);
+                continue;
+            }
+            Raylib.DrawTexturePro(_dot, src, new Rectangle(at.X - d / 2, at.Y - d / 2, d, d), Vector2.Zero, 0,
+                fx.Glow ? color : HexColor.Premultiplied(color));
         }
     }
 

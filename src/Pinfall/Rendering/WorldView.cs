@@ -7,10 +7,13 @@ namespace Pinfall.Rendering;
 /// <summary>Where the world lands on the screen this frame: the main camera seen through the letterbox.</summary>
 public static class WorldView
 {
-    /// <summary>World units (y up) to screen pixels (y down) for this camera and letterbox.</summary>
+    /// <summary>
+    /// World units (y up) to screen pixels (y down) for this camera and letterbox, moved by the camera's running
+    /// shake: the picture jolts while the camera itself (and so picking) stays where it is.
+    /// </summary>
     public static PixelMapping Of(Camera camera, Letterbox box)
     {
-        var originOnCanvas = camera.WorldToCanvas(Vector2.Zero);
+        var originOnCanvas = camera.WorldToCanvas(-camera.ShakeOffset);
         return new PixelMapping(box.CanvasToScreen(originOnCanvas), box.Scale / camera.UnitsPerPixel);
     }
 

@@ -25,6 +25,8 @@ public sealed class ContentLimitTests
         { "binary file", "scenes/s.yaml", "objects: []\n\0\u0001\u0002garbage", "scenes/s.yaml", 2, 1, "not a text file" },
         { "file too large", "scenes/s.yaml", "objects: []\n" + new string('#', 1024 * 1024), "scenes/s.yaml", 1, 1, "at most 1048576 bytes" },
         { "bad camera colour", "scenes/s.yaml", "objects:\n  - name: Cam\n    components: [ { type: Camera, Background: \"#8fd3fz\" } ]\n", "scenes/s.yaml", 3, 47, "expects a colour" },
+        { "bad palette colour", "scenes/s.yaml", "objects:\n  - name: Fx\n    components: [ { type: ParticleEffect, Colors: [\"#ffffff\", \"#12zz34\"] } ]\n", "scenes/s.yaml", 3, 63, "ParticleEffect.Colors expects a colour" },
+        { "remnant of no prefab", "scenes/s.yaml", "objects:\n  - name: Wolf\n    components: [ { type: Remnant, Prefab: Dust } ]\n", "scenes/s.yaml", 3, 44, "unknown prefab 'Dust'" },
         { "zero box", "scenes/s.yaml", "objects:\n  - name: Wall\n    components:\n      - type: BoxCollider\n        Size: [0, 1]\n", "scenes/s.yaml", 5, 15, "BoxCollider.Size must be above 0" },
         { "negative box", "scenes/s.yaml", "objects:\n  - name: Wall\n    components:\n      - type: BoxCollider\n        Size: [2, -1]\n", "scenes/s.yaml", 5, 15, "got [2, -1]" },
         { "negative radius", "scenes/s.yaml", "objects:\n  - name: Ball\n    components:\n      - type: CircleCollider\n        Radius: -0.5\n", "scenes/s.yaml", 5, 17, "CircleCollider.Radius must be above 0" },
