@@ -62,7 +62,7 @@ public sealed class SpriteTextures : IDisposable
         if (jobs.Count == 0) return;
 
         var (placements, pages) = AtlasPacker.Pack(jobs.Select(j => (j.Width, j.Height)).ToList(), MaxSide);
-        var targets = pages.Select(p => Raylib.LoadRenderTexture(p.Width, Math.Max(1, p.Height))).ToList();
+        var targets = pages.Select(p => ColorTarget.Load(p.Width, Math.Max(1, p.Height))).ToList();
         for (var page = 0; page < targets.Count; page++)
         {
             Raylib.BeginTextureMode(targets[page]);
@@ -84,7 +84,7 @@ public sealed class SpriteTextures : IDisposable
         var textures = new List<Texture2D>();
         foreach (var target in targets)
         {
-            // The page is kept where it was drawn; only the framebuffer and its depth buffer go.
+            // The page is kept where it was drawn; only the framebuffer goes.
             var texture = target.Texture;
             Rlgl.UnloadFramebuffer(target.Id);
             Raylib.GenTextureMipmaps(ref texture);
