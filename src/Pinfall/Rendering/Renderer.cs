@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinfall.Desktop;
 using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Rendering;
@@ -28,6 +29,7 @@ public sealed class Renderer : IDisposable
     private IReadOnlyList<UiNode> _ui = [];
     private readonly Texture2D _dot;
     private PixelMapping _world;
+    private ShapeBounds _view;
     private PixelMapping _canvas;
     private Camera? _camera;
 
@@ -56,10 +58,11 @@ public sealed class Renderer : IDisposable
             return;
         }
         _world = WorldView.Of(_camera, box);
+        _view = ViewOf(_world, box);
         Collect(runtime.Scene);
         _items.Sort();
         foreach (var item in _items)
-            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr }) _sprites.Request(sr.Sprite, SpriteDensity(sr));
+            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr }) _sprites.Request(sr.Sprite, SpriteDensity(sr), CropOf(sr));
         _sprites.Realise();
         if (_liquids.PoolCount > 0) _liquids.Accumulate(_world, width, height);
     }
@@ -146,6 +149,38 @@ public sealed class Renderer : IDisposable
     /// <summary>Screen pixels per sprite unit, on each axis, of a sprite drawn in the world.</summary>
     private Vector2 SpriteDensity(SpriteRenderer sr) => Vector2.Abs(sr.Transform.LossyScale) * _world.PixelsPerUnit;
 
+    /// <summary>The world inside the letterbox, a little widened: what can show of a sprite.</summary>
+    private static ShapeBounds ViewOf(PixelMapping world, Letterbox box)
+    {
+        var a = world.ToUnits(new Vector2(box.OffsetX, box.OffsetY));
+        var b = world.ToUnits(new Vector2(box.OffsetX + box.Width, box.OffsetY + box.Height));
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var margin = (max - min) * 0.05f;
+        return new ShapeBounds(min - margin, max + margin);
+    }
+
+    /// <summary>The part of a world sprite the view can show, in the sprite's own units; null for all of it.</summary>
+    private SpriteTextures.Crop? CropOf(SpriteRenderer sr)
+    {
+        if (_sprites.Definition(sr.Sprite) is not { } def) return null;
+        var t = sr.Transform;
+        var scale = t.LossyScale;
+        if (scale.X == 0 || scale.Y == 0) return null;
+        var at = new Vector2(t.Position.X, t.Position.Y);
+        var (sin, cos) = MathF.SinCos(-t.Rotation * MathF.PI / 180f);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector2((i & 1) == 0 ? _view.Min.X : _view.Max.X, (i & 2) == 0 ? _view.Min.Y : _view.Max.Y) - at;
+            var local = new Vector2(corner.X * cos - corner.Y * sin, corner.X * sin + corner.Y * cos) / new Vector2(scale.X, scale.Y);
+            min = Vector2.Min(min, local);
+            max = Vector2.Max(max, local);
+        }
+        return SpriteTextures.CropFor(def.Bounds, new ShapeBounds(min, max));
+    }
+
     /// <summary>Screen pixels per sprite unit, on each axis, of an image stretched over its rectangle.</summary>
     private Vector2? ImageDensity(UiImage image, CanvasRect rect)
     {
@@ -164,7 +199,7 @@ public sealed class Renderer : IDisposable
     private void DrawSprite(SpriteRenderer sr)
     {
         var density = SpriteDensity(sr);
-        var tex = _sprites.Ready(sr.Sprite, density);
+        var tex = _sprites.Ready(sr.Sprite, density, CropOf(sr));
         if (tex is null) return;
         var t = sr.Transform;
         var scale = t.LossyScale;
