@@ -55,4 +55,24 @@ public sealed class SpriteSizingTests
         Assert.True(kept.Min.X <= MathF.Max(visible.Min.X, Soil.Min.X) && kept.Max.X >= MathF.Min(visible.Max.X, Soil.Max.X), $"{name}: {kept} cuts off what shows");
         Assert.True(kept.Min.Y <= MathF.Max(visible.Min.Y, Soil.Min.Y) && kept.Max.Y >= MathF.Min(visible.Max.Y, Soil.Max.Y), $"{name}: {kept} cuts off what shows");
     }
+
+    private static readonly Rgba Veil = new(27, 20, 48, 176);
+
+    public static TheoryData<string, ShapeDef[], bool> Sprites => new()
+    {
+        { "one plain rectangle", [ShapeDef.Rect(new Vector2(-540, -960), new Vector2(1080, 1920), Veil)], true },
+        { "a rounded rectangle", [ShapeDef.Rect(new Vector2(-1, -1), new Vector2(2, 2), Veil, cornerRadius: 0.2f)], false },
+        { "an ellipse", [ShapeDef.Ellipse(Vector2.Zero, new Vector2(2, 1), Veil)], false },
+        { "two rectangles", [ShapeDef.Rect(Vector2.Zero, Vector2.One, Veil), ShapeDef.Rect(Vector2.One, Vector2.One, Veil)], false },
+        { "nothing", [], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sprites))]
+    public void Only_a_sprite_of_one_plain_rectangle_is_drawn_without_a_texture(string name, ShapeDef[] shapes, bool plain)
+    {
+        var colour = SpriteTextures.PlainRectangle(new SpriteDef(name, shapes));
+
+        Assert.Equal(plain ? Veil : null, colour);
+    }
 }

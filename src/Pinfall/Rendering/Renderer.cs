@@ -50,7 +50,7 @@ public sealed class Renderer : IDisposable
         _ui = runtime.Ui.Layout();
         foreach (var node in _ui)
             foreach (var image in node.Object.GetComponents<UiImage>())
-                if (image is { Visible: true, Sprite.Length: > 0 } && ImageDensity(image, node.Rect) is { } density)
+                if (image is { Visible: true, Sprite.Length: > 0 } && PlainColor(image) is null && ImageDensity(image, node.Rect) is { } density)
                     _sprites.Request(image.Sprite, density);
         if (_camera is null)
         {
@@ -181,6 +181,10 @@ public sealed class Renderer : IDisposable
         return SpriteTextures.CropFor(def.Bounds, new ShapeBounds(min, max));
     }
 
+    /// <summary>The colour of an image whose sprite is one plain rectangle, drawn without a texture.</summary>
+    private Rgba? PlainColor(UiImage image) =>
+        image.Sprite.Length > 0 && _sprites.Definition(image.Sprite) is { } def ? SpriteTextures.PlainRectangle(def) : null;
+
     /// <summary>Screen pixels per sprite unit, on each axis, of an image stretched over its rectangle.</summary>
     private Vector2? ImageDensity(UiImage image, CanvasRect rect)
     {
@@ -277,6 +281,13 @@ public sealed class Renderer : IDisposable
         var center = _canvas.ToPixels(rect.Center);
         var dst = new Rectangle(center.X - MathF.Abs(size.X) / 2, center.Y - MathF.Abs(size.Y) / 2, MathF.Abs(size.X), MathF.Abs(size.Y));
         if (dst.Width < 0.5f || dst.Height < 0.5f || color.A == 0) return;
+        if (PlainColor(image) is { } own)
+        {
+            // Blended as its texture would be (premultiplied), which also keeps an offscreen target opaque.
+            Blend(BlendMode.AlphaPremultiply);
+            Raylib.DrawRectangleRec(dst, HexColor.Premultiplied(HexColor.Multiply(SpriteTextures.ToColor(own), color)));
+            return;
+        }
         var tex = image.Sprite.Length > 0 && ImageDensity(image, rect) is { } density ? _sprites.Ready(image.Sprite, density) : null;
         if (tex is null)
         {

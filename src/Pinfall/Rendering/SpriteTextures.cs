@@ -177,6 +177,13 @@ public sealed class SpriteTextures : IDisposable
 
     public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>
+    /// The colour of a sprite that is one plain rectangle (a dimming veil, a bar), which is drawn as a rectangle
+    /// instead: its texture would be as large as the screen and show nothing a rectangle does not. Null otherwise.
+    /// </summary>
+    public static Rgba? PlainRectangle(SpriteDef def) =>
+        def.Shapes is [{ Kind: ShapeKind.Rect, CornerRadius: 0f } only] ? only.Color : null;
+
     private readonly record struct Key(string Name, float DensityX, float DensityY, Crop? Crop);
 
     private sealed record Job(Key Key, SpriteDef Def, Vector2 Density, int Width, int Height, Vector2 Origin, Rectangle Bounds);
