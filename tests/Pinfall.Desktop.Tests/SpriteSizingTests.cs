@@ -41,6 +41,7 @@ public sealed class SpriteSizingTests
         { "the middle, the top strip", new ShapeBounds(new Vector2(-5.5f, -4), new Vector2(5.5f, 10)), new SpriteTextures.Crop(2, 5, 6, 8) },
         { "an edge on a step", new ShapeBounds(new Vector2(-7, -3.5f), new Vector2(7, 0)), new SpriteTextures.Crop(2, 6, 6, 8) },
         { "out of view", new ShapeBounds(new Vector2(30, 30), new Vector2(40, 40)), new SpriteTextures.Crop(7, 7, 8, 8) },
+        { "a view larger than the sprite, half over it", new ShapeBounds(new Vector2(0, -20), new Vector2(40, 10)), null },
     };
 
     [Theory]

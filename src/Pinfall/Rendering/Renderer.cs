@@ -30,6 +30,11 @@ public sealed class Renderer : IDisposable
     private readonly Texture2D _dot;
     private PixelMapping _world;
     private ShapeBounds _view;
+    private ShapeBounds _lastView;
+    private int _viewStillFrames;
+
+    /// <summary>Frames the view must hold still before sprites larger than it are cropped to it again.</summary>
+    private const int StillBeforeCrop = 30;
     private PixelMapping _canvas;
     private Camera? _camera;
 
@@ -59,6 +64,10 @@ public sealed class Renderer : IDisposable
         }
         _world = WorldView.Of(_camera, box);
         _view = ViewOf(_world, box);
+        // While the camera moves, crops would change every few frames, each a new texture: keep sprites whole.
+        _viewStillFrames = _view == _lastView ? Math.Min(_viewStillFrames + 1, StillBeforeCrop) : 0;
+        if (_lastView == default) _viewStillFrames = StillBeforeCrop;
+        _lastView = _view;
         Collect(runtime.Scene);
         _items.Sort();
         foreach (var item in _items)
@@ -163,7 +172,7 @@ public sealed class Renderer : IDisposable
     /// <summary>The part of a world sprite the view can show, in the sprite's own units; null for all of it.</summary>
     private SpriteTextures.Crop? CropOf(SpriteRenderer sr)
     {
-        if (_sprites.Definition(sr.Sprite) is not { } def) return null;
+        if (_viewStillFrames < StillBeforeCrop || _sprites.Definition(sr.Sprite) is not { } def) return null;
         var t = sr.Transform;
         var scale = t.LossyScale;
         if (scale.X == 0 || scale.Y == 0) return null;

@@ -28,6 +28,15 @@ public sealed class SpriteTextures : IDisposable
     private readonly HashSet<Key> _wanted = new();
     private readonly Dictionary<uint, Texture2D> _pages = new();
 
+    /// <summary>The frame each page was last asked for in: pages nobody asked for a while are dropped.</summary>
+    private readonly Dictionary<uint, long> _pageUsed = new();
+    private readonly List<Key> _dropped = new();
+    private readonly List<uint> _droppedPages = new();
+    private long _frame;
+
+    /// <summary>Frames a page may go unasked before it is dropped (a closed popup, the ground a camera panned past).</summary>
+    public const int UnusedFrames = 20;
+
     public SpriteTextures(Func<string, SpriteDef?> find) => _find = find;
 
     /// <summary>
@@ -37,7 +46,8 @@ public sealed class SpriteTextures : IDisposable
     public void Request(string name, Vector2 screenPixelsPerUnit, Crop? crop = null)
     {
         var key = KeyFor(name, screenPixelsPerUnit, crop);
-        if (!_cache.ContainsKey(key)) _wanted.Add(key);
+        if (!_cache.TryGetValue(key, out var ready)) _wanted.Add(key);
+        else if (ready is not null) _pageUsed[ready.Page.Id] = _frame;
     }
 
     /// <summary>The texture for a sprite shown at that size, if it was rasterised: for drawing, where no texture mode may begin.</summary>
@@ -58,9 +68,14 @@ public sealed class SpriteTextures : IDisposable
     private const float Oversample = 1.5f;
     private const float StepsPerOctave = 4f;
 
-    /// <summary>Rasterises every sprite size requested since the last call, together.</summary>
+    /// <summary>
+    /// Rasterises every sprite size requested since the last call, together; once a frame, after the requests
+    /// (pages not requested for <see cref="UnusedFrames"/> calls are unloaded here).
+    /// </summary>
     public void Realise()
     {
+        _frame++;
+        if (_frame % 10 == 0) DropUnused();
         if (_wanted.Count == 0) return;
         var jobs = new List<Job>();
         foreach (var key in _wanted)
@@ -71,7 +86,7 @@ public sealed class SpriteTextures : IDisposable
         _wanted.Clear();
         if (jobs.Count == 0) return;
 
-        var (placements, pages) = AtlasPacker.Pack(jobs.Select(j => (j.Width, j.Height)).ToList(), MaxSide);
+        var (placements, pages) = PackPages(jobs);
         var targets = pages.Select(p => ColorTarget.Load(p.Width, Math.Max(1, p.Height))).ToList();
         for (var page = 0; page < targets.Count; page++)
         {
@@ -107,6 +122,7 @@ public sealed class SpriteTextures : IDisposable
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             textures.Add(texture);
             _pages[texture.Id] = texture;
+            _pageUsed[texture.Id] = _frame;
         }
         foreach (var p in placements)
         {
@@ -120,11 +136,52 @@ public sealed class SpriteTextures : IDisposable
     {
         foreach (var texture in _pages.Values) Raylib.UnloadTexture(texture);
         _pages.Clear();
+        _pageUsed.Clear();
         _cache.Clear();
         _wanted.Clear();
     }
 
     public void Dispose() => Clear();
+
+    private void DropUnused()
+    {
+        foreach (var (id, used) in _pageUsed)
+            if (_frame - used > UnusedFrames) _droppedPages.Add(id);
+        if (_droppedPages.Count == 0) return;
+        foreach (var id in _droppedPages)
+        {
+            Raylib.UnloadTexture(_pages[id]);
+            _pages.Remove(id);
+            _pageUsed.Remove(id);
+        }
+        foreach (var (key, tex) in _cache)
+            if (tex is not null && _droppedPages.Contains(tex.Page.Id)) _dropped.Add(key);
+        _droppedPages.Clear();
+        foreach (var key in _dropped) _cache.Remove(key);
+        _dropped.Clear();
+    }
+
+    /// <summary>
+    /// Pages of at most <see cref="PageSide"/> a side, and a page of its own for a sprite larger than that: making
+    /// the mipmaps of a page costs the software driver a passing copy of it, so big pages made the window's peak.
+    /// </summary>
+    private static (List<AtlasPacker.Placement> Placements, List<(int Width, int Height)> Pages) PackPages(List<Job> jobs)
+    {
+        var small = new List<int>();
+        for (var i = 0; i < jobs.Count; i++)
+            if (jobs[i].Width <= PageSide && jobs[i].Height <= PageSide) small.Add(i);
+        var (packed, pages) = AtlasPacker.Pack(small.Select(i => (jobs[i].Width, jobs[i].Height)).ToList(), PageSide);
+        var placements = packed.Select(p => p with { Index = small[p.Index] }).ToList();
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            if (jobs[i].Width <= PageSide && jobs[i].Height <= PageSide) continue;
+            placements.Add(new AtlasPacker.Placement(i, pages.Count, 0, 0));
+            pages.Add((jobs[i].Width, jobs[i].Height));
+        }
+        return (placements, pages);
+    }
+
+    private const int PageSide = 1024;
 
     private static Key KeyFor(string name, Vector2 screenPixelsPerUnit, Crop? crop) =>
         new(name, DensityFor(screenPixelsPerUnit.X), DensityFor(screenPixelsPerUnit.Y), crop);
@@ -132,12 +189,14 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>
     /// The part of a sprite that can show when <paramref name="visible"/> (in the sprite's own units) is what the
     /// view covers of it: widened to the next eighth of the sprite on each side, so a sprite that moves a little
-    /// keeps its texture; null when that is the whole sprite.
+    /// keeps its texture; null when that is the whole sprite, and for a sprite no larger than the view, which
+    /// would only come back cropped differently as it moved in.
     /// </summary>
     public static Crop? CropFor(ShapeBounds bounds, ShapeBounds visible)
     {
         var size = bounds.Size;
         if (size.X <= 0 || size.Y <= 0) return null;
+        if (size.X <= visible.Size.X && size.Y <= visible.Size.Y) return null;
         var step = size / CropSteps;
         var low = (visible.Min - bounds.Min) / step;
         var high = (visible.Max - bounds.Min) / step;
