@@ -107,13 +107,12 @@ public sealed partial class PhysicsWorld
         ContactInterest need, ref Contact? contact)
     {
         if (o is null || !o.IsAlive) return;
-        var components = o.Components;
-        // A behaviour a callback adds waits for the next delivery; the second bound guards against a shrinking list.
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        // A snapshot: a behaviour a callback adds waits for the next delivery (it has not started yet anyway).
+        var listeners = o.ContactListeners;
+        for (var i = 0; i < listeners.Length; i++)
         {
-            if (components[i] is not Behaviour b || !b.StartCalled || !b.IsActiveAndEnabled) continue;
-            if ((b.ContactInterest & need) == 0) continue;
+            var b = listeners[i];
+            if ((b.ContactInterest & need) == 0 || !b.StartCalled || !b.IsActiveAndEnabled) continue;
             contact ??= new Contact { Collider = own, Other = other, Point = point, IsTrigger = trigger };
             _callbacks.Call(b, contact, need);
         }

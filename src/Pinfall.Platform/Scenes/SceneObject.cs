@@ -9,6 +9,9 @@ namespace Pinfall.Platform.Scenes;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
+    private int _componentsVersion;
+    private Behaviour[]? _contactListeners;
+    private int _contactListenersVersion;
     private bool _activeSelf = true;
 
     internal SceneObject(Scene scene, string name)
@@ -109,6 +112,7 @@ public sealed class SceneObject
         if (component.Owner != null) throw new InvalidOperationException("The component is already attached.");
         component.Owner = this;
         _components.Add(component);
+        _componentsVersion++;
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -116,7 +120,31 @@ public sealed class SceneObject
     internal void RemoveComponentNow(Component component)
     {
         _components.Remove(component);
+        _componentsVersion++;
         Scene.StructureChanged();
+    }
+
+    /// <summary>
+    /// The behaviours that listen to some contact event, in component order: contact dispatch reads this instead of
+    /// walking every component of both objects for every touching pair every step. A snapshot, made again after
+    /// the components change; started, enabled and active are for the caller to check at each call.
+    /// </summary>
+    internal Behaviour[] ContactListeners
+    {
+        get
+        {
+            if (_contactListeners is not null && _contactListenersVersion == _componentsVersion) return _contactListeners;
+            var count = 0;
+            foreach (var c in _components)
+                if (c is Behaviour b && b.ContactInterest != Physics.ContactInterest.None) count++;
+            var listeners = count == 0 ? Array.Empty<Behaviour>() : new Behaviour[count];
+            count = 0;
+            foreach (var c in _components)
+                if (c is Behaviour b && b.ContactInterest != Physics.ContactInterest.None) listeners[count++] = b;
+            _contactListeners = listeners;
+            _contactListenersVersion = _componentsVersion;
+            return listeners;
+        }
     }
 
     public override string ToString() => Name;

@@ -251,7 +251,7 @@ public sealed class LiquidLayer : IDisposable
             }
             if (_back is null)
             {
-                var t = Raylib.LoadRenderTexture(width, height);
+                var t = ColorTarget.Load(width, height);
                 Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
                 _back = t;
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinfall.Desktop;
 using Pinfall.Platform.Animation;
+using Pinfall.Platform.Content;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Rendering;
@@ -31,6 +32,12 @@ public sealed class Renderer : IDisposable
     private IReadOnlyList<UiNode> _ui = [];
     private readonly Texture2D _dot;
     private PixelMapping _world;
+    private ShapeBounds _view;
+    private ShapeBounds _lastView;
+    private int _viewStillFrames;
+
+    /// <summary>Frames the view must hold still before sprites larger than it are cropped to it again.</summary>
+    private const int StillBeforeCrop = 30;
     private PixelMapping _canvas;
     private Camera? _camera;
     private Scene? _scene;
@@ -52,7 +59,7 @@ public sealed class Renderer : IDisposable
         _ui = runtime.Ui.Layout();
         foreach (var node in _ui)
             foreach (var image in node.Object.GetComponents<UiImage>())
-                if (image is { Visible: true, Sprite.Length: > 0 } && ImageDensity(image, node.Rect) is { } density)
+                if (image is { Visible: true, Sprite.Length: > 0 } && PlainColor(image) is null && ImageDensity(image, node.Rect) is { } density)
                     _sprites.Request(image.Sprite, density);
         if (_camera is null)
         {
@@ -61,10 +68,15 @@ public sealed class Renderer : IDisposable
         }
         _world = WorldView.Of(_camera, box);
         _scene = runtime.Scene;
+        _view = ViewOf(_world, box);
+        // While the camera moves, crops would change every few frames, each a new texture: keep sprites whole.
+        _viewStillFrames = _view == _lastView ? Math.Min(_viewStillFrames + 1, StillBeforeCrop) : 0;
+        if (_lastView == default) _viewStillFrames = StillBeforeCrop;
+        _lastView = _view;
         Collect(runtime.Scene);
         _items.Sort();
         foreach (var item in _items)
-            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr }) _sprites.Request(sr.Sprite, SpriteDensity(sr));
+            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr }) _sprites.Request(sr.Sprite, SpriteDensity(sr), CropOf(sr));
         _sprites.Realise();
         if (_liquids.PoolCount > 0) _liquids.Accumulate(_world, width, height);
     }
@@ -151,6 +163,42 @@ public sealed class Renderer : IDisposable
     /// <summary>Screen pixels per sprite unit, on each axis, of a sprite drawn in the world.</summary>
     private Vector2 SpriteDensity(SpriteRenderer sr) => Vector2.Abs(sr.Transform.LossyScale) * _world.PixelsPerUnit;
 
+    /// <summary>The world inside the letterbox, a little widened: what can show of a sprite.</summary>
+    private static ShapeBounds ViewOf(PixelMapping world, Letterbox box)
+    {
+        var a = world.ToUnits(new Vector2(box.OffsetX, box.OffsetY));
+        var b = world.ToUnits(new Vector2(box.OffsetX + box.Width, box.OffsetY + box.Height));
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var margin = (max - min) * 0.05f;
+        return new ShapeBounds(min - margin, max + margin);
+    }
+
+    /// <summary>The part of a world sprite the view can show, in the sprite's own units; null for all of it.</summary>
+    private SpriteTextures.Crop? CropOf(SpriteRenderer sr)
+    {
+        if (_viewStillFrames < StillBeforeCrop || _sprites.Definition(sr.Sprite) is not { } def) return null;
+        var t = sr.Transform;
+        var scale = t.LossyScale;
+        if (scale.X == 0 || scale.Y == 0) return null;
+        var at = new Vector2(t.Position.X, t.Position.Y);
+        var (sin, cos) = MathF.SinCos(-t.Rotation * MathF.PI / 180f);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector2((i & 1) == 0 ? _view.Min.X : _view.Max.X, (i & 2) == 0 ? _view.Min.Y : _view.Max.Y) - at;
+            var local = new Vector2(corner.X * cos - corner.Y * sin, corner.X * sin + corner.Y * cos) / new Vector2(scale.X, scale.Y);
+            min = Vector2.Min(min, local);
+            max = Vector2.Max(max, local);
+        }
+        return SpriteTextures.CropFor(def.Bounds, new ShapeBounds(min, max));
+    }
+
+    /// <summary>The colour of an image whose sprite is one plain rectangle, drawn without a texture.</summary>
+    private Rgba? PlainColor(UiImage image) =>
+        image.Sprite.Length > 0 && _sprites.Definition(image.Sprite) is { } def ? SpriteTextures.PlainRectangle(def) : null;
+
     /// <summary>Screen pixels per sprite unit, on each axis, of an image stretched over its rectangle.</summary>
     private Vector2? ImageDensity(UiImage image, CanvasRect rect)
     {
@@ -172,7 +220,7 @@ public sealed class Renderer : IDisposable
     private void DrawSprite(SpriteRenderer sr)
     {
         var density = SpriteDensity(sr);
-        var tex = _sprites.Ready(sr.Sprite, density);
+        var tex = _sprites.Ready(sr.Sprite, density, CropOf(sr));
         if (tex is null) return;
         var t = sr.Transform;
         var scale = t.LossyScale;
@@ -273,6 +321,13 @@ public sealed class Renderer : IDisposable
         var center = _canvas.ToPixels(rect.Center);
         var dst = new Rectangle(center.X - MathF.Abs(size.X) / 2, center.Y - MathF.Abs(size.Y) / 2, MathF.Abs(size.X), MathF.Abs(size.Y));
         if (dst.Width < 0.5f || dst.Height < 0.5f || color.A == 0) return;
+        if (PlainColor(image) is { } own)
+        {
+            // Blended as its texture would be (premultiplied), which also keeps an offscreen target opaque.
+            Blend(BlendMode.AlphaPremultiply);
+            Raylib.DrawRectangleRec(dst, HexColor.Premultiplied(HexColor.Multiply(SpriteTextures.ToColor(own), color)));
+            return;
+        }
         var tex = image.Sprite.Length > 0 && ImageDensity(image, rect) is { } density ? _sprites.Ready(image.Sprite, density) : null;
         if (tex is null)
         {
