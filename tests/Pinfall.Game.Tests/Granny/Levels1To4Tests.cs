@@ -22,8 +22,11 @@ public sealed class Levels1To4Tests
                 (3, "PinParent1 PinParent3 PinParent2"), (3, "PinParent1 PinParent2 PinParent3"),
                 (3, "PinParent2 PinParent1 PinParent3"), (3, "PinParent3 PinParent1 PinParent2"),
             };
+            // a single press has no gap: the in-between gaps and the slow rhythm after a wait matter only for several
+            var rhythms = new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) };
+            var moreRhythms = new[] { (1.0, 1.5), (1.0, 3.0), (10.0, 4.0) };
             foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
+                foreach (var (start, gap) in order.Contains(' ') ? rhythms.Concat(moreRhythms) : rhythms)
                     data.Add(level, order, start, gap);
             return data;
         }
@@ -73,14 +76,35 @@ public sealed class Levels1To4Tests
         if (level == 2) Assert.False(Level_G2.pin1);
     }
 
-    [Fact]
-    public void Level_3s_lava_first_and_the_granny_at_once_is_saved_by_water_only_if_it_comes_before_the_lava_reaches_her()
+    public static TheoryData<string, double, double> Level3LavaAndGrannyBeforeWater
     {
-        // the level's own timing: the lava flows along the basin floor towards where she lands
-        Play(3, Timed("PinParent3 PinParent2 PinParent1", 1, 1.05), seconds: 16);
-        Assert.Equal("cleared", Outcome);
-        Play(3, Timed("PinParent3 PinParent2 PinParent1", 1, 4), seconds: 20);
-        Assert.Equal("failed", Outcome);
+        get
+        {
+            var data = new TheoryData<string, double, double>();
+            foreach (var order in new[] { "PinParent3 PinParent2 PinParent1", "PinParent2 PinParent3 PinParent1" })
+                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 1.5), (1.0, 2.0), (1.0, 3.0), (1.0, 4.0), (10.0, 1.05), (10.0, 4.0) })
+                    data.Add(order, start, gap);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Level3LavaAndGrannyBeforeWater))]
+    public void Level_3s_lava_and_granny_together_burn_her_before_the_water_pin_can_be_pulled(string order, double start, double gap)
+    {
+        // the lava heaps onto the mat within a second of its pull, and the granny lands within a second of hers:
+        // whichever of the two comes second, the level is lost before the tap block lets the water go
+        var game = Play(3, Timed(order, start, gap), seconds: start + 2 * gap + 8);
+
+        Assert.Equal(["popup: failed"], game.Popups);
+        Assert.False(game.PopupEvents[0].ByRescue);
+        Assert.True(Level_G3.GrannyDie);
+        Assert.False(Level_G3.OldManDie);
+        Assert.Equal("black", game.Find("Granny")!.GetComponent<SkeletonAnimation>()!.Skin);
+        Assert.Equal("Angry", game.Find("OldMan")!.GetComponent<SkeletonAnimation>()!.CurrentClip);
+        Assert.False(Level_G3.pin1, "the water pin was pulled before the lava got the granny");
+        Assert.False(game.GameManager.firstStoneBool, "water met the lava");
+        Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 
     public static TheoryData<int, string> Open => new()
