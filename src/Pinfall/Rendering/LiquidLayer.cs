@@ -79,8 +79,12 @@ public sealed class LiquidLayer : IDisposable
         _frame++;
     }
 
-    /// <summary>Adds a particle to the pool named <paramref name="kind"/>; true when this made a new pool.</summary>
-    public bool Add(string kind, Color color, bool glows, Vector2 worldCenter, float radius, out int pool)
+    /// <summary>
+    /// Adds a particle to the pool named <paramref name="kind"/>; true when this made a new pool. A particle that
+    /// moves fast (<paramref name="worldVelocity"/>) is drawn out along its motion (<see cref="BlobStretch"/>).
+    /// </summary>
+    public bool Add(string kind, Color color, bool glows, Vector2 worldCenter, float radius, Vector2 worldVelocity,
+        out int pool)
     {
         // Runs for every liquid body every frame: a plain search, no closure made per call.
         pool = -1;
@@ -93,7 +97,7 @@ public sealed class LiquidLayer : IDisposable
             pool = _pools.Count - 1;
             created = true;
         }
-        _pools[pool].Particles.Add((worldCenter, radius));
+        _pools[pool].Particles.Add((worldCenter, radius, worldVelocity));
         return created;
     }
 
@@ -115,13 +119,16 @@ public sealed class LiquidLayer : IDisposable
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            foreach (var (c, r) in pool.Particles)
+            foreach (var (c, r, v) in pool.Particles)
             {
                 var p = field.ToPixels(c);
-                var reach = field.Length(r * Reach);
+                var (along, across, angle) = BlobStretch.Of(v, field.Length(r * Reach));
+                var reach = MathF.Max(along, across);
                 min = Vector2.Min(min, p - new Vector2(reach));
                 max = Vector2.Max(max, p + new Vector2(reach));
-                Raylib.DrawTexturePro(_blob, src, new Rectangle(p.X - reach, p.Y - reach, reach * 2, reach * 2), Vector2.Zero, 0, tint);
+                // The destination's origin is the particle itself, so the blob turns about its centre.
+                Raylib.DrawTexturePro(_blob, src, new Rectangle(p.X, p.Y, along * 2, across * 2),
+                    new Vector2(along, across), angle, tint);
             }
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
@@ -214,7 +221,7 @@ public sealed class LiquidLayer : IDisposable
         public string Kind { get; } = kind;
         public Color Color { get; } = color;
         public bool Glows { get; } = glows;
-        public List<(Vector2 Center, float Radius)> Particles { get; } = new();
+        public List<(Vector2 Center, float Radius, Vector2 Velocity)> Particles { get; } = new();
         public Field? Field { get; set; }
     }
 

@@ -156,7 +156,8 @@ public sealed class Renderer : IDisposable
             : HexColor.Parse(liquid.Color, Color.White);
         var color = HexColor.Multiply(own, HexColor.Parse(sr?.Color, Color.White));
         var p = o.Transform.Position;
-        if (_liquids.Add(liquid.Pool, color, liquid.Glows, new Vector2(p.X, p.Y), radius, out var pool))
+        var velocity = o.GetComponent<RigidBody>()?.Velocity ?? Vector2.Zero;
+        if (_liquids.Add(liquid.Pool, color, liquid.Glows, new Vector2(p.X, p.Y), radius, velocity, out var pool))
             _items.Add(new DrawItem(DrawKind.Liquid, sr?.SortingOrder ?? 0, seq, sr, pool));
     }
 
