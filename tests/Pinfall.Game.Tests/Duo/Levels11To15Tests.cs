@@ -10,15 +10,10 @@ namespace Pinfall.Game.Tests.Duo;
 [Collection("Game")]
 public sealed class Levels11To15Tests
 {
-    private static SkeletonAnimation Anim(GameFixture game, string name) => game.Find(name)!.GetComponent<SkeletonAnimation>()!;
-
-    private static bool MarkerShown(GameFixture game, string name) => game.Find(name)!.Transform.GetChild(0).Object.ActiveSelf;
-
     public static TheoryData<int, string, double, double> Winning
     {
         get
         {
-            var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
                 (11, "PinParent1 PinParent2 PinParent3"), (11, "PinParent1 PinParent3 PinParent2"),
@@ -26,10 +21,7 @@ public sealed class Levels11To15Tests
                 (13, "PinParent2 PinParent1 PinParent3"), (13, "PinParent2 PinParent3 PinParent1"), (13, "PinParent3 PinParent2 PinParent1"),
                 (14, "PinParent2 PinParent1"), (15, "PinParent1 PinParent2"),
             };
-            foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
-                    data.Add(level, order, start, gap);
-            return data;
+            return AtEveryRhythm(orders);
         }
     }
 
@@ -37,18 +29,7 @@ public sealed class Levels11To15Tests
     [MemberData(nameof(Winning))]
     public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
     {
-        var presses = Timed(order, start, gap);
-        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
-        var game = PlayFile(level, presses, seconds: last + 12);
-
-        Assert.Equal(["popup: clear"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
-        Assert.Equal("Happy", Anim(game, "Gubbo").CurrentClip);
-        Assert.Equal("Happy", Anim(game, "Lenky").CurrentClip);
-        Assert.False(MarkerShown(game, "Gubbo"));
-        Assert.False(MarkerShown(game, "Lenky"));
+        ClearsOwn(level, order, start, gap);
     }
 
     public static TheoryData<int, string, string> Losing => new()
@@ -81,15 +62,7 @@ public sealed class Levels11To15Tests
     [MemberData(nameof(Losing))]
     public void Wrong_orders_kill_a_hero_and_fail_through_the_levels_own_sequence(int level, string presses, string victim)
     {
-        var game = PlayFile(level, presses, seconds: 16);
-
-        Assert.Equal(["popup: failed"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.True(MarkerShown(game, victim), "the death marker should show");
-        Assert.Equal("Death", Anim(game, victim).CurrentClip);
-        Assert.Equal("Angry", Anim(game, victim == "Gubbo" ? "Lenky" : "Gubbo").CurrentClip);
-        Assert.False(GameManager.isLevelClear);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        FailsOwn(level, presses, victim);
     }
 
     public static TheoryData<int, string> Open => new()

@@ -14,7 +14,6 @@ public sealed class Levels1To5Tests
     {
         get
         {
-            var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
                 (1, "PinParent1"), (4, "PinParent1"),
@@ -23,10 +22,7 @@ public sealed class Levels1To5Tests
                 (5, "PinParent1 PinParent2 PinParent3 PinParent4"), (5, "PinParent1 PinParent4 PinParent3 PinParent2"),
                 (5, "PinParent3 PinParent1 PinParent4 PinParent2"), (5, "PinParent1 PinParent3 PinParent2 PinParent4"),
             };
-            foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
-                    data.Add(level, order, start, gap);
-            return data;
+            return AtEveryRhythm(orders);
         }
     }
 
@@ -34,18 +30,7 @@ public sealed class Levels1To5Tests
     [MemberData(nameof(Winning))]
     public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
     {
-        var presses = Timed(order, start, gap);
-        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
-        var game = Play(level, presses, seconds: last + 12);
-
-        Assert.Equal(["popup: clear"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
-        Assert.Equal("Happy", game.Find("Gubbo")!.GetComponent<SkeletonAnimation>()!.CurrentClip);
-        Assert.Equal("Happy", game.Find("Lenky")!.GetComponent<SkeletonAnimation>()!.CurrentClip);
-        Assert.False(game.Find("Gubbo")!.Transform.GetChild(0).Object.ActiveSelf);
-        Assert.False(game.Find("Lenky")!.Transform.GetChild(0).Object.ActiveSelf);
+        ClearsOwn(level, order, start, gap, fromFile: false);
     }
 
     public static TheoryData<int, string, string> Losing => new()
@@ -68,16 +53,7 @@ public sealed class Levels1To5Tests
     [MemberData(nameof(Losing))]
     public void Wrong_orders_kill_a_hero_and_fail_through_the_levels_own_sequence(int level, string presses, string victim)
     {
-        var game = Play(level, presses, seconds: 16);
-
-        Assert.Equal(["popup: failed"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.True(game.Find(victim)!.Transform.GetChild(0).Object.ActiveSelf, "the death marker should show");
-        Assert.Equal("Death", game.Find(victim)!.GetComponent<SkeletonAnimation>()!.CurrentClip);
-        var other = victim == "Gubbo" ? "Lenky" : "Gubbo";
-        Assert.Equal("Angry", game.Find(other)!.GetComponent<SkeletonAnimation>()!.CurrentClip);
-        Assert.False(GameManager.isLevelClear);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        FailsOwn(level, presses, victim, fromFile: false);
     }
 
     public static TheoryData<int, string> Open => new()

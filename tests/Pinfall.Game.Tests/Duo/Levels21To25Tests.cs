@@ -11,15 +11,10 @@ namespace Pinfall.Game.Tests.Duo;
 [Collection("Game")]
 public sealed class Levels21To25Tests
 {
-    private static string? Clip(GameFixture game, string actor) => game.Find(actor)!.GetComponent<SkeletonAnimation>()!.CurrentClip;
-
-    private static bool MarkerShown(GameFixture game, string actor) => game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
-
     public static TheoryData<int, string, double, double> Winning
     {
         get
         {
-            var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
                 (21, "PinParent2 PinParent1"),
@@ -30,10 +25,7 @@ public sealed class Levels21To25Tests
                 (24, "PinParent1 PinParent2 PinParent3 PinParent4"), (24, "PinParent3 PinParent2 PinParent4 PinParent1"),
                 (25, "PinParent1 PinParent2 PinParent3"), (25, "PinParent1 PinParent3 PinParent2"),
             };
-            foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
-                    data.Add(level, order, start, gap);
-            return data;
+            return AtEveryRhythm(orders);
         }
     }
 
@@ -41,18 +33,7 @@ public sealed class Levels21To25Tests
     [MemberData(nameof(Winning))]
     public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
     {
-        var presses = Timed(order, start, gap);
-        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
-        var game = PlayFile(level, presses, seconds: last + 12);
-
-        Assert.Equal(["popup: clear"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
-        Assert.Equal("Happy", Clip(game, "Gubbo"));
-        Assert.Equal("Happy", Clip(game, "Lenky"));
-        Assert.False(MarkerShown(game, "Gubbo"));
-        Assert.False(MarkerShown(game, "Lenky"));
+        ClearsOwn(level, order, start, gap);
     }
 
     // victim: the hero who dies; angry: whether the level's own reaction turns the other hero angry
@@ -83,15 +64,7 @@ public sealed class Levels21To25Tests
     [MemberData(nameof(Losing))]
     public void Wrong_orders_kill_a_hero_and_fail_through_the_levels_own_sequence(int level, string presses, string victim, bool angry)
     {
-        var game = PlayFile(level, presses, seconds: 16);
-
-        Assert.Equal(["popup: failed"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.True(MarkerShown(game, victim), "the death marker should show");
-        Assert.Equal("Death", Clip(game, victim));
-        Assert.Equal(angry, Clip(game, victim == "Gubbo" ? "Lenky" : "Gubbo") == "Angry");
-        Assert.False(GameManager.isLevelClear);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
+        FailsOwn(level, presses, victim, angry);
     }
 
     public static TheoryData<int, string> Open => new()

@@ -11,15 +11,10 @@ namespace Pinfall.Game.Tests.Duo;
 [Collection("Game")]
 public sealed class Levels6To10Tests
 {
-    private static string? Clip(GameFixture game, string actor) => game.Find(actor)!.GetComponent<SkeletonAnimation>()!.CurrentClip;
-
-    private static bool MarkerShown(GameFixture game, string actor) => game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
-
     public static TheoryData<int, string, double, double> Winning
     {
         get
         {
-            var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
                 (6, "PinParent1 PinParent2 PinParent3 PinParent4"), (6, "PinParent1 PinParent4 PinParent3 PinParent2"),
@@ -36,10 +31,7 @@ public sealed class Levels6To10Tests
                 (9, "PinParent1 PinParent2 PinParent3"), (9, "PinParent1 PinParent3 PinParent2"), (9, "PinParent3 PinParent1 PinParent2"),
                 (10, "PinParent3 PinParent1 PinParent2"), (10, "PinParent3 PinParent2 PinParent1"), (10, "PinParent2 PinParent3 PinParent1"),
             };
-            foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
-                    data.Add(level, order, start, gap);
-            return data;
+            return AtEveryRhythm(orders);
         }
     }
 
@@ -47,18 +39,7 @@ public sealed class Levels6To10Tests
     [MemberData(nameof(Winning))]
     public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
     {
-        var presses = Timed(order, start, gap);
-        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
-        var game = PlayFile(level, presses, seconds: last + 12);
-
-        Assert.Equal(["popup: clear"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
-        Assert.Equal("Happy", Clip(game, "Gubbo"));
-        Assert.Equal("Happy", Clip(game, "Lenky"));
-        Assert.False(MarkerShown(game, "Gubbo"));
-        Assert.False(MarkerShown(game, "Lenky"));
+        ClearsOwn(level, order, start, gap);
     }
 
     public static TheoryData<int, string, string> Losing => new()
@@ -89,16 +70,8 @@ public sealed class Levels6To10Tests
     [MemberData(nameof(Losing))]
     public void Wrong_orders_kill_a_hero_and_fail_through_the_levels_own_sequence(int level, string presses, string victim)
     {
-        var game = PlayFile(level, presses, seconds: 16);
-
-        Assert.Equal(["popup: failed"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.True(MarkerShown(game, victim), "the death marker should show");
-        Assert.Equal("Death", Clip(game, victim));
-        Assert.Equal("Angry", Clip(game, victim == "Gubbo" ? "Lenky" : "Gubbo"));
-        Assert.False(GameManager.isLevelClear);
+        var game = FailsOwn(level, presses, victim);
         Assert.Equal(1, game.SoundsPlayed.Count(s => s == "lose-level"));
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
     }
 
     public static TheoryData<int, string> Open => new()
