@@ -195,6 +195,27 @@ public abstract class DuoLevel : LevelScript
         CallLater(nameof(watClear), 0.3f);
     }
 
+    /// <summary>
+    /// The dog's bite as every dog level plays it: the dog's attack clip (through the level's own dog method, which
+    /// knows its burnt look), its bark and the hero's cry, the victim's death with his marker, the other hero angry
+    /// where the level's block makes him so, the failure sequence 1 s later and the dog back to "DogIdle" (the
+    /// level's own) after 0.8 s.
+    /// </summary>
+    protected void DogBites(SceneObject? victim, Action<string, bool, float> behaveDog, bool otherAngry)
+    {
+        behaveDog("attack", false, 1.2f);
+        Sounds?.OnDog();
+        Sounds?.OnMan();
+        var gubbo = victim == Gubbo;
+        if (gubbo) BehaveGubbo("Death", false, 1.5f);
+        else BehaveLenky("Death", false, 1.5f);
+        if (otherAngry && gubbo) BehaveLenky("Angry", true, 1.5f);
+        else if (otherAngry) BehaveGubbo("Angry", true, 1.5f);
+        ShowMarker(victim, 0);
+        CallLater(nameof(Failedwait), 1f);
+        CallLater("DogIdle", 0.8f);
+    }
+
     /// <summary>Target of "watClear": the level is won, the controller takes over.</summary>
     public void watClear() => FindOfType<GameManager>()?.OnLevelClear();
 

@@ -107,13 +107,7 @@ public sealed class Lv11 : DuoLevel
         if (DogAttack && !GameManager.isLevelClear && DogBase && !looponce && SceneObject.Exists(Dog))
         {
             looponce = true;
-            BehaveDog("attack", false, 1.2f);
-            Sounds?.OnDog();
-            Sounds?.OnMan();
-            BehaveLenky("Death", false, 1.5f);
-            ShowMarker(Lenky, 0);
-            CallLater(nameof(Failedwait), 1f);
-            CallLater(nameof(DogIdle), 0.8f);
+            DogBites(Lenky, BehaveDog, otherAngry: false);
             BehaveGubbo("Angry", true, 1.5f);
         }
         if (DogDie && SceneObject.Exists(Dog) && !looponce2)

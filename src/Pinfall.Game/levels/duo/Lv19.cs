@@ -170,13 +170,7 @@ public sealed class Lv19 : DuoLevel
         if (WalkStep(Dog, Target, toRight: false, WalkSpeed) && !looponce3)
         {
             looponce3 = true;
-            BehaveDog("attack", false, 1.2f);
-            Sounds?.OnDog();
-            Sounds?.OnMan();
-            BehaveLenky("Death", false, 1.5f);
-            ShowMarker(Lenky, 0);
-            CallLater(nameof(Failedwait), 1f);
-            CallLater(nameof(DogIdle), 0.8f);
+            DogBites(Lenky, BehaveDog, otherAngry: false);
         }
         if (looponce4) return;
         looponce4 = true;
@@ -219,13 +213,6 @@ public sealed class Lv19 : DuoLevel
         if (looponce9 || !LenkyBase) return;
         looponce9 = true;
         if (SceneObject.Exists(Dog)) Dog.Transform.LocalScale = new System.Numerics.Vector3(-0.6f, 0.6f, 0.6f);
-        BehaveDog("attack", false, 1.2f);
-        Sounds?.OnDog();
-        Sounds?.OnMan();
-        BehaveLenky("Death", false, 1.5f);
-        BehaveGubbo("Angry", true, 1.5f);
-        ShowMarker(Lenky, 0);
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(DogIdle), 0.8f);
+        DogBites(Lenky, BehaveDog, otherAngry: true);
     }
 }

@@ -113,14 +113,7 @@ public sealed class Lv28 : DuoLevel
     /// <summary>The bite on Gubbo, 0.3 s after the dog was set on him.</summary>
     private void GubboDethWait()
     {
-        BehaveDog("attack", false, 1.2f);
-        Sounds?.OnDog();
-        Sounds?.OnMan();
-        BehaveGubbo("Death", false, 1.5f);
-        BehaveLenky("Angry", true, 1.5f);
-        ShowMarker(Gubbo, 0);
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(DogIdle), 0.8f);
+        DogBites(Gubbo, BehaveDog, otherAngry: true);
     }
 
     public override void OnUpdate()
@@ -143,13 +136,7 @@ public sealed class Lv28 : DuoLevel
         if (WalkStep(Dog, Target, toRight: false, DogSpeed) && !looponce2)
         {
             looponce2 = true;
-            BehaveDog("attack", false, 1.2f);
-            Sounds?.OnDog();
-            Sounds?.OnMan();
-            BehaveLenky("Death", false, 1.5f);
-            ShowMarker(Lenky, 0);
-            CallLater(nameof(Failedwait), 1f);
-            CallLater(nameof(DogIdle), 0.8f);
+            DogBites(Lenky, BehaveDog, otherAngry: false);
         }
         if (looponce3) return;
         looponce3 = true;

@@ -149,27 +149,13 @@ public sealed class Lv30 : DuoLevel
     /// <summary>The dog's bite on Gubbo, the moment it reaches him.</summary>
     private void GubboDethWait()
     {
-        BehaveDog("attack", false, 1.2f);
-        Sounds?.OnDog();
-        Sounds?.OnMan();
-        BehaveGubbo("Death", false, 1.5f);
-        BehaveLenky("Angry", true, 1.5f);
-        ShowMarker(Gubbo, 0);
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(DogIdle), 0.8f);
+        DogBites(Gubbo, BehaveDog, otherAngry: true);
     }
 
     /// <summary>The dog's bite on Lenky, 0.5 s after it was let at him.</summary>
     private void LenkyDeathWait()
     {
-        BehaveDog("attack", false, 1.2f);
-        Sounds?.OnDog();
-        Sounds?.OnMan();
-        BehaveLenky("Death", false, 1.5f);
-        BehaveGubbo("Angry", true, 1.5f);
-        ShowMarker(Lenky, 0);
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(DogIdle), 0.8f);
+        DogBites(Lenky, BehaveDog, otherAngry: true);
     }
 
     /// <summary>The crocodile's bite on Gubbo, 0.5 s after he landed beside it.</summary>

@@ -92,14 +92,7 @@ public sealed class Lv6 : DuoLevel
     /// <summary>The bite on Gubbo, 0.8 s after the dog got out, wherever it is.</summary>
     private void GubboDethWait()
     {
-        BehaveDog("attack", false, 1.2f);
-        Sounds?.OnDog();
-        Sounds?.OnMan();
-        BehaveGubbo("Death", false, 1.5f);
-        BehaveLenky("Angry", true, 1.5f);
-        ShowMarker(Gubbo, 0);
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(DogIdle), 0.8f);
+        DogBites(Gubbo, BehaveDog, otherAngry: true);
     }
 
     public override void OnUpdate()
@@ -131,13 +124,7 @@ public sealed class Lv6 : DuoLevel
         if (WalkStep(Dog, Target, toRight: true, WalkSpeed) && !looponce3)
         {
             looponce3 = true;
-            BehaveDog("attack", false, 1.2f);
-            Sounds?.OnDog();
-            Sounds?.OnMan();
-            BehaveLenky("Death", false, 1.5f);
-            ShowMarker(Lenky, 0);
-            CallLater(nameof(Failedwait), 1f);
-            CallLater(nameof(DogIdle), 0.8f);
+            DogBites(Lenky, BehaveDog, otherAngry: false);
         }
         if (looponce4) return;
         looponce4 = true;
