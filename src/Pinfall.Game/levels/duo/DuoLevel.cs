@@ -195,6 +195,17 @@ public abstract class DuoLevel : LevelScript
         CallLater(nameof(watClear), 0.3f);
     }
 
+    /// <summary>A hero's death show: his "Death" clip and marker, and the other hero angry where the level says so.</summary>
+    protected void HeroDies(SceneObject? victim, bool otherAngry)
+    {
+        var gubbo = victim == Gubbo;
+        if (gubbo) BehaveGubbo("Death", false, 1.5f);
+        else BehaveLenky("Death", false, 1.5f);
+        if (otherAngry && gubbo) BehaveLenky("Angry", true, 1.5f);
+        else if (otherAngry) BehaveGubbo("Angry", true, 1.5f);
+        ShowMarker(victim, 0);
+    }
+
     /// <summary>
     /// The dog's bite as every dog level plays it: the dog's attack clip (through the level's own dog method, which
     /// knows its burnt look), its bark and the hero's cry, the victim's death with his marker, the other hero angry
@@ -206,12 +217,7 @@ public abstract class DuoLevel : LevelScript
         behaveDog("attack", false, 1.2f);
         Sounds?.OnDog();
         Sounds?.OnMan();
-        var gubbo = victim == Gubbo;
-        if (gubbo) BehaveGubbo("Death", false, 1.5f);
-        else BehaveLenky("Death", false, 1.5f);
-        if (otherAngry && gubbo) BehaveLenky("Angry", true, 1.5f);
-        else if (otherAngry) BehaveGubbo("Angry", true, 1.5f);
-        ShowMarker(victim, 0);
+        HeroDies(victim, otherAngry);
         CallLater(nameof(Failedwait), 1f);
         CallLater("DogIdle", 0.8f);
     }

@@ -48,8 +48,7 @@ public sealed class Lv10 : DuoLevel
             looponce = true;
             GameManager.isLevelFailed = true;
             Sounds?.OnMan();
-            BehaveLenky("Death", false, 1.5f);
-            ShowMarker(Lenky, 0);
+            HeroDies(Lenky, otherAngry: false);
             CallLater(nameof(Failedwait), 1f);
             BehaveGubbo("Angry", true, 1.5f);
         }

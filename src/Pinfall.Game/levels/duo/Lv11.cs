@@ -127,8 +127,7 @@ public sealed class Lv11 : DuoLevel
             Sounds?.OnExp();
             Sounds?.OnMan();
             ShowAt(Exp, pos);
-            ShowMarker(Gubbo, 0);
-            BehaveGubbo("Death", false, 1.5f);
+            HeroDies(Gubbo, otherAngry: false);
             CallLater(nameof(Failedwait), 1f);
         }
         ImmediateClear(pin1 && pin2 && pin3 && Gone(Dog) && GubboBase, ref looponce4);

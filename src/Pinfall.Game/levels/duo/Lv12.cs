@@ -108,9 +108,7 @@ public sealed class Lv12 : DuoLevel
 
     private void GubboDieCroco()
     {
-        BehaveLenky("Angry", true, 1.5f);
-        BehaveGubbo("Death", false, 1.5f);
-        ShowMarker(Gubbo, 0);
+        HeroDies(Gubbo, otherAngry: true);
         Sounds?.OnMan();
         CallLater(nameof(Failedwait), 1f);
     }
@@ -123,9 +121,7 @@ public sealed class Lv12 : DuoLevel
             Crocodile.Transform.LocalScale = new Vector3(-0.55f, 0.55f, 0.55f);
             BehaveSAnimCroco("Attack", false, 1.5f);
         }
-        BehaveGubbo("Angry", true, 1.5f);
-        BehaveLenky("Death", false, 1.5f);
-        ShowMarker(Lenky, 0);
+        HeroDies(Lenky, otherAngry: true);
         Sounds?.OnMan();
         CallLater(nameof(Failedwait), 1f);
         CallLater(nameof(IdaleCroco), 0.6f);
@@ -136,9 +132,7 @@ public sealed class Lv12 : DuoLevel
         if (GubboDie && !looponce)
         {
             looponce = true;
-            BehaveLenky("Angry", true, 1.5f);
-            BehaveGubbo("Death", false, 1.5f);
-            ShowMarker(Gubbo, 0);
+            HeroDies(Gubbo, otherAngry: true);
             Sounds?.OnMan();
             Sounds?.OnStoneHit();
             ShowAt(StarParticals, new Vector3(pos.X, pos.Y + 1.5f, pos.Z));

@@ -92,9 +92,7 @@ public sealed class Lv13 : DuoLevel
         if (GubboDie && !GameManager.isLevelClear && !looponce2)
         {
             looponce2 = true;
-            BehaveLenky("Angry", true, 1.5f);
-            BehaveGubbo("Death", false, 1.5f);
-            ShowMarker(Gubbo, 0);
+            HeroDies(Gubbo, otherAngry: true);
             CallLater(nameof(Failedwait), 1f);
             ShowAt(StarParticals, pos);
         }

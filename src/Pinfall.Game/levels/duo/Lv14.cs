@@ -99,9 +99,7 @@ public sealed class Lv14 : DuoLevel
         if (GubboDie && !GameManager.isLevelClear && !looponce)
         {
             looponce = true;
-            BehaveGubbo("Death", false, 1.5f);
-            BehaveLenky("Angry", true, 1.5f);
-            ShowMarker(Gubbo, 0);
+            HeroDies(Gubbo, otherAngry: true);
             Sounds?.OnExp();
             Sounds?.OnMan();
             ShowAt(StarParticals, new Vector3(pos.X - 0.5f, pos.Y + 1.3f, pos.Z));

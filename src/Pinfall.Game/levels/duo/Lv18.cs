@@ -103,16 +103,13 @@ public sealed class Lv18 : DuoLevel
     private void GubboDeathWait()
     {
         Sounds?.OnMan();
-        ShowMarker(Gubbo, 0);
-        BehaveGubbo("Death", false, 1.5f);
-        BehaveLenky("Angry", true, 1.5f);
+        HeroDies(Gubbo, otherAngry: true);
     }
 
     private void LenkyDeathWait()
     {
         Sounds?.OnMan();
-        ShowMarker(Lenky, 0);
-        BehaveLenky("Death", false, 1.5f);
+        HeroDies(Lenky, otherAngry: false);
     }
 
     public override void OnUpdate()

@@ -98,9 +98,7 @@ public sealed class Lv20 : DuoLevel
 
     private void LenkyDieCroco()
     {
-        BehaveGubbo("Angry", true, 1.5f);
-        BehaveLenky("Death", false, 1.5f);
-        ShowMarker(Lenky, 0);
+        HeroDies(Lenky, otherAngry: true);
         Sounds?.OnMan();
         CallLater(nameof(Failedwait), 1f);
         CallLater(nameof(IdaleCroco), 0.6f);

@@ -81,8 +81,7 @@ public sealed class Lv21 : DuoLevel
             looponce = true;
             GameManager.isLevelFailed = true;
             Sounds?.OnMan();
-            BehaveGubbo("Death", false, 1.5f);
-            ShowMarker(Gubbo, 0);
+            HeroDies(Gubbo, otherAngry: false);
             CallLater(nameof(Failedwait), 1f);
             BehaveLenky("Angry", true, 1.5f);
         }

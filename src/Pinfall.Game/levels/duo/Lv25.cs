@@ -96,9 +96,7 @@ public sealed class Lv25 : DuoLevel
 
     public void GubboDieCroco()
     {
-        BehaveLenky("Angry", true, 1.5f);
-        BehaveGubbo("Death", false, 1.5f);
-        ShowMarker(Gubbo, 0);
+        HeroDies(Gubbo, otherAngry: true);
         Sounds?.OnMan();
         CallLater(nameof(Failedwait), 1f);
         CallLater(nameof(IdaleCroco), 0.6f);

@@ -89,8 +89,7 @@ public sealed class Lv29 : DuoLevel
     {
         BehaveVillan("Attack", false, 1.5f);
         Sounds?.OnMan();
-        BehaveGubbo("Death", false, 1.5f);
-        ShowMarker(Gubbo, 0);
+        HeroDies(Gubbo, otherAngry: false);
     }
 
     public override void OnUpdate()

@@ -101,9 +101,7 @@ public sealed class Lv3 : DuoLevel
         {
             looponce = true;
             GameManager.isLevelFailed = true;
-            BehaveLenky("Death", false, 1.5f);
-            BehaveGubbo("Angry", true, 1.5f);
-            ShowMarker(Lenky, 0);
+            HeroDies(Lenky, otherAngry: true);
             Sounds?.OnExp();
             Sounds?.OnMan();
             ShowAt(StarParticals, new Vector3(pos.X, pos.Y - 0.3f, pos.Z));

@@ -162,9 +162,7 @@ public sealed class Lv30 : DuoLevel
     private void GubboDieCroco()
     {
         BehaveSAnimCroco("Attack", false, 1.5f);
-        BehaveLenky("Angry", true, 1.5f);
-        BehaveGubbo("Death", false, 1.5f);
-        ShowMarker(Gubbo, 0);
+        HeroDies(Gubbo, otherAngry: true);
         Sounds?.OnMan();
         CallLater(nameof(Failedwait), 1f);
         CallLater(nameof(IdaleCroco), 0.6f);
