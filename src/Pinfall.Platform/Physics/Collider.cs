@@ -29,8 +29,12 @@ public abstract class Collider : Component
         get => _isTrigger;
         set
         {
+            var wasTrigger = _isTrigger;
             _isTrigger = value;
-            if (Fixture is { } f) f.IsSensor = value;
+            if (Fixture is not { } f) return;
+            f.IsSensor = value;
+            // Trigger pairs nobody listened to were never made; a solid collider needs every one of them.
+            if (wasTrigger && !value) PhysicsWorld.Refilter(this);
         }
     }
 
