@@ -116,9 +116,6 @@ public abstract class Collider : Component
     internal bool Queued { get; set; }
     internal Fixture? Fixture { get; set; }
 
-    /// <summary>A trigger pair of this collider was refused for want of a trigger listener (see the contact filter).</summary>
-    internal bool RefusedTriggerPair { get; set; }
-
     /// <summary>The body the fixture is on, or null while the collider is out of the world.</summary>
     internal BodyLink? Host { get; set; }
 

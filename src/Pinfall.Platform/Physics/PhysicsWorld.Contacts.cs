@@ -212,15 +212,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Brings back the trigger pairs refused to a collider that gained a trigger listener: Aether makes their
-    /// contacts at the next step, but only updates those with an awake body, so the bodies in its box are woken,
-    /// as a pair touching all along would be heard asleep.
+    /// Brings back the trigger pairs of a collider that gained a trigger listener: Aether makes their contacts at
+    /// the next step, but only updates those with an awake body, so the bodies in its box are woken, as a pair
+    /// touching all along would be heard asleep.
     /// </summary>
     private void RestoreTriggerPairs(Collider c)
     {
-        // A collider none of whose pairs was refused has nothing to bring back and nobody to wake.
-        if (c.Fixture is not { } f || !c.RefusedTriggerPair) return;
-        c.RefusedTriggerPair = false;
+        if (c.Fixture is not { } f) return;
         Refilter(f);
         if (f.Body.BodyType != BodyType.Static) f.Body.Awake = true;
         f.GetAABB(out var box, 0);

@@ -52,20 +52,11 @@ public sealed partial class PhysicsWorld
         if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
         if (a.Groups is { } ga && b.Groups is { } gb && GroupsIgnore(ga, gb)) return false;
         // A trigger pair that no trigger callback listens to changes nothing, yet Aether would test its overlap
-        // (allocating) every step either body is awake: it gets no contact. Aether also makes pairs outside the
-        // step (a teleport), before the listeners are worked out again, so they are read from the objects here.
-        // A collider gaining a trigger listener, or a trigger turning solid, is refiltered (see RefreshInterest
-        // and Collider.IsTrigger).
-        if ((fa.IsSensor || fb.IsSensor) && !HearsTriggers(a) && !HearsTriggers(b))
-        {
-            a.RefusedTriggerPair = true;
-            b.RefusedTriggerPair = true;
-            return false;
-        }
+        // (allocating) every step either body is awake: it gets no contact. A collider gaining a trigger
+        // listener, or a trigger turning solid, is refiltered (see RefreshInterest and Collider.IsTrigger).
+        if ((fa.IsSensor || fb.IsSensor) && ((a.Interest | b.Interest) & TriggerCallbacks) == 0) return false;
         return _ignored.Count == 0 || !_ignored.Contains(PairKey(a, b));
     }
-
-    private static bool HearsTriggers(Collider c) => c.Owner is null || (InterestOf(c) & TriggerCallbacks) != 0;
 
     private static bool HaveContact(Fixture? fa, Fixture? fb)
     {
