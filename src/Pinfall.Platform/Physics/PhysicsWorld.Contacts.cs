@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Dynamics;
 using Pinfall.Platform.Scenes;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
@@ -36,7 +35,6 @@ public sealed partial class PhysicsWorld
     private readonly Stack<SceneObject> _interestWalk = new();
     private readonly List<ContactPair> _released = new();
     private bool _interestAll;
-    private readonly QueryReportFixtureDelegate _wakeFound = WakeFound;
 
     /// <summary>Registered colliders that somebody listens to; none means nothing is dispatched.</summary>
     private int _interested;
@@ -196,7 +194,7 @@ public sealed partial class PhysicsWorld
             var newTrigger = (interest & TriggerCallbacks) != 0 && (c.Interest & TriggerCallbacks) == 0;
             c.Interest = interest;
             // Its trigger pairs were refused while nobody listened to them as triggers (see ShouldCollide).
-            if (newTrigger) RestoreTriggerPairs(c);
+            if (newTrigger) Refilter(c);
         }
         _anyInterest = _interested > 0;
         if (lost)
@@ -209,26 +207,6 @@ public sealed partial class PhysicsWorld
         if (gained) TrackGained();
         foreach (var c in _interestDirty) c.InterestGained = false;
         _interestDirty.Clear();
-    }
-
-    /// <summary>
-    /// Brings back the trigger pairs of a collider that gained a trigger listener: Aether makes their contacts at
-    /// the next step, but only updates those with an awake body, so the bodies in its box are woken, as a pair
-    /// touching all along would be heard asleep.
-    /// </summary>
-    private void RestoreTriggerPairs(Collider c)
-    {
-        if (c.Fixture is not { } f) return;
-        Refilter(f);
-        if (f.Body.BodyType != BodyType.Static) f.Body.Awake = true;
-        f.GetAABB(out var box, 0);
-        _world.QueryAABB(_wakeFound, ref box);
-    }
-
-    private static bool WakeFound(Fixture f)
-    {
-        if (f.Body.BodyType != BodyType.Static && !f.Body.Awake) f.Body.Awake = true;
-        return true;
     }
 
     private static ContactInterest InterestOf(Collider c)
