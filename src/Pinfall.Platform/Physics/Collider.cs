@@ -29,12 +29,8 @@ public abstract class Collider : Component
         get => _isTrigger;
         set
         {
-            var wasTrigger = _isTrigger;
             _isTrigger = value;
-            if (Fixture is not { } f) return;
-            f.IsSensor = value;
-            // Trigger pairs nobody listened to were never made; a solid collider needs every one of them.
-            if (wasTrigger && !value) PhysicsWorld.Refilter(this);
+            if (Fixture is { } f) f.IsSensor = value;
         }
     }
 

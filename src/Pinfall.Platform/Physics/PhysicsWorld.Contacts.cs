@@ -191,10 +191,7 @@ public sealed partial class PhysicsWorld
             if (!live || interest == c.Interest) continue;
             if (c.Interest == ContactInterest.None) { c.InterestGained = true; gained = true; }
             else if (interest == ContactInterest.None) lost = true;
-            var newTrigger = (interest & TriggerCallbacks) != 0 && (c.Interest & TriggerCallbacks) == 0;
             c.Interest = interest;
-            // Its trigger pairs were refused while nobody listened to them as triggers (see ShouldCollide).
-            if (newTrigger) Refilter(c);
         }
         _anyInterest = _interested > 0;
         if (lost)

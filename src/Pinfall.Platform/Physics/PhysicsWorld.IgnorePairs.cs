@@ -51,10 +51,6 @@ public sealed partial class PhysicsWorld
     {
         if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
         if (a.Groups is { } ga && b.Groups is { } gb && GroupsIgnore(ga, gb)) return false;
-        // A trigger pair that no trigger callback listens to changes nothing, yet Aether would test its overlap
-        // (allocating) every step either body is awake: it gets no contact. A collider gaining a trigger
-        // listener, or a trigger turning solid, is refiltered (see RefreshInterest and Collider.IsTrigger).
-        if ((fa.IsSensor || fb.IsSensor) && ((a.Interest | b.Interest) & TriggerCallbacks) == 0) return false;
         return _ignored.Count == 0 || !_ignored.Contains(PairKey(a, b));
     }
 
@@ -68,12 +64,6 @@ public sealed partial class PhysicsWorld
         }
         return false;
     }
-
-    private const ContactInterest TriggerCallbacks =
-        ContactInterest.TriggerEnter | ContactInterest.TriggerStay | ContactInterest.TriggerExit;
-
-    /// <summary>Has Aether run the contact filter again for the collider's pairs, new and existing; nothing while it is out of the world.</summary>
-    internal static void Refilter(Collider c) => Refilter(c.Fixture);
 
     private static void Refilter(Fixture? f)
     {
