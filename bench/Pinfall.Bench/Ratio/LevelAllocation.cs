@@ -7,7 +7,8 @@ namespace Pinfall.Bench.Ratio;
 
 /// <summary>
 /// Managed allocation and time per headless frame on the home screen and every level of the sheep series:
-/// each scene loaded fresh, its first pin pulled after a second, then measured for five seconds of play.
+/// each scene loaded fresh, its first pin pulled after a second, then measured for five seconds of play. The share
+/// allocated inside Aether's step is printed beside it: the game cannot avoid that part without changing the physics.
 /// </summary>
 internal static class LevelAllocation
 {
@@ -22,19 +23,25 @@ internal static class LevelAllocation
         var content = ContentLibrary.Load(PoolScene.ContentDir(), "sheep", [Pinfall.Game.GameInfo.Assembly]);
         var worstBytes = 0.0;
         var worstName = "";
+        var worstOwn = 0.0;
+        var worstOwnName = "";
         var rows = new List<Row>();
         for (var level = 0; level < content.SceneCount; level++)
         {
-            var (bytes, ms) = Measure(content, level);
-            if (level > 0 && bytes > worstBytes) { worstBytes = bytes; worstName = $"level {level}"; }
-            rows.Add(new Row($"  {(level == 0 ? "home" : $"level {level}")}: allocation per frame", bytes / 1024, "KB", level == 0 ? double.PositiveInfinity : 2));
-            rows.Add(new Row($"  {(level == 0 ? "home" : $"level {level}")}: mean frame", ms, "ms", double.PositiveInfinity));
+            var (bytes, aether, ms) = Measure(content, level);
+            var name = level == 0 ? "home" : $"level {level}";
+            if (level > 0 && bytes > worstBytes) { worstBytes = bytes; worstName = name; }
+            if (level > 0 && bytes - aether > worstOwn) { worstOwn = bytes - aether; worstOwnName = name; }
+            rows.Add(new Row($"  {name}: allocation per frame", bytes / 1024, "KB", level == 0 ? double.PositiveInfinity : 2));
+            rows.Add(new Row($"  {name}: of it inside Aether's step", aether / 1024, "KB", double.PositiveInfinity));
+            rows.Add(new Row($"  {name}: mean frame", ms, "ms", double.PositiveInfinity));
         }
         rows.Insert(0, new Row($"levels: allocation per frame, worst ({worstName})", worstBytes / 1024, "KB", 2));
+        rows.Insert(1, new Row($"levels: allocation per frame outside Aether's step, worst ({worstOwnName})", worstOwn / 1024, "KB", 2));
         return rows;
     }
 
-    private static (double bytesPerFrame, double msPerFrame) Measure(ContentLibrary content, int level)
+    private static (double bytesPerFrame, double aetherBytesPerFrame, double msPerFrame) Measure(ContentLibrary content, int level)
     {
         ResetStatics();
         var host = new HeadlessHost(content);
@@ -44,11 +51,13 @@ internal static class LevelAllocation
             if (host.Press(pin)) break;
         host.RunFrames(1);
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var aetherBefore = host.Runtime.Physics.AetherAllocatedBytes;
         var watch = Stopwatch.StartNew();
         host.RunFrames(Measured);
         var elapsed = watch.Elapsed.TotalMilliseconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return ((double)bytes / Measured, elapsed / Measured);
+        var aether = host.Runtime.Physics.AetherAllocatedBytes - aetherBefore;
+        return ((double)bytes / Measured, (double)aether / Measured, elapsed / Measured);
     }
 
     /// <summary>The game's process-wide flags as a fresh process has them: a level left won or lost stops the next.</summary>

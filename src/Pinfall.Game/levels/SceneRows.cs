@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Pinfall.Game.Levels;
 
 /// <summary>
@@ -51,8 +49,9 @@ public static class SceneRows<TRow> where TRow : class, ISceneRow
         try
         {
             var rows = new List<TRow>();
-            foreach (var type in Contributors())
-                rows.AddRange(RowsOf(type));
+            foreach (var member in SceneRowMembers.All)
+                if (IsRowList(member.Type) && member.Read() is IEnumerable<TRow> list)
+                    rows.AddRange(list);
             return rows;
         }
         finally
@@ -61,35 +60,6 @@ public static class SceneRows<TRow> where TRow : class, ISceneRow
         }
     }
 
-    private static IEnumerable<Type> Contributors()
-    {
-        var game = typeof(ISceneRow).Assembly;
-        var gameName = game.GetName().Name;
-        var others = AppDomain.CurrentDomain.GetAssemblies()
-            .Where(a => a != game && a.GetReferencedAssemblies().Any(r => r.Name == gameName))
-            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal);
-        return new[] { game }.Concat(others)
-            .SelectMany(a => TypesOf(a).Where(t => t.IsClass && !t.ContainsGenericParameters).OrderBy(t => t.FullName, StringComparer.Ordinal));
-    }
-
-    private static IEnumerable<TRow> RowsOf(Type type)
-    {
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var field in type.GetFields(flags))
-            if (IsRowList(field.FieldType) && field.GetValue(null) is IEnumerable<TRow> f)
-                foreach (var row in f) yield return row;
-        foreach (var property in type.GetProperties(flags))
-            if (IsRowList(property.PropertyType) && property.GetIndexParameters().Length == 0
-                && property.GetValue(null) is IEnumerable<TRow> p)
-                foreach (var row in p) yield return row;
-    }
-
     // Only these two spellings contribute, so an accessor over the table itself (typed otherwise) is not read back.
     private static bool IsRowList(Type t) => t == typeof(IEnumerable<TRow>) || t == typeof(IReadOnlyList<TRow>);
-
-    private static IEnumerable<Type> TypesOf(Assembly assembly)
-    {
-        try { return assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
-    }
 }

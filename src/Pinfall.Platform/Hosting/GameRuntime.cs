@@ -167,7 +167,7 @@ public sealed class GameRuntime
         for (var i = 0; i < updating.Count; i++)
         {
             var b = updating[i];
-            if (b.StartCalled && b.IsActiveAndEnabled) Guard(b, "OnUpdate", b.OnUpdate);
+            if (b.StartCalled && b.IsActiveAndEnabled) Call(b, Callback.Update);
         }
 
         Scheduler.RunDue();
@@ -184,7 +184,7 @@ public sealed class GameRuntime
             var b = behaviours[i];
             if (b.StartCalled || !b.CreateCalled || !b.IsActiveAndEnabled) continue;
             b.StartCalled = true;
-            Guard(b, "OnStart", b.OnStart);
+            Call(b, Callback.Start);
         }
     }
 
@@ -241,7 +241,7 @@ public sealed class GameRuntime
         for (var i = 0; i < stepping.Count; i++)
         {
             var b = stepping[i];
-            if (b.StartCalled && b.IsActiveAndEnabled) Guard(b, "OnFixedStep", b.OnFixedStep);
+            if (b.StartCalled && b.IsActiveAndEnabled) Call(b, Callback.FixedStep);
         }
         Physics.Step(GameClock.FixedStep);
         Clock.FixedStepCount++;
@@ -275,6 +275,29 @@ public sealed class GameRuntime
     {
         try { action(); }
         catch (Exception e) { ReportScriptError(e, $"{b.GetType().Name}.{what} on '{b.Owner?.Name}'"); }
+    }
+
+    /// <summary>The per-frame callbacks, called as <see cref="Guard"/> would call them.</summary>
+    private enum Callback { Start, Update, FixedStep }
+
+    // The frame's own callbacks run for every behaviour every frame: calling them directly rather than through
+    // Guard spares a delegate per call.
+    private void Call(Behaviour b, Callback which)
+    {
+        try
+        {
+            switch (which)
+            {
+                case Callback.Start: b.OnStart(); break;
+                case Callback.Update: b.OnUpdate(); break;
+                default: b.OnFixedStep(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            var what = which switch { Callback.Start => "OnStart", Callback.Update => "OnUpdate", _ => "OnFixedStep" };
+            ReportScriptError(e, $"{b.GetType().Name}.{what} on '{b.Owner?.Name}'");
+        }
     }
 
     /// <summary>

@@ -11,6 +11,14 @@ public sealed partial class PhysicsWorld
     private long _stepIndex;
 
     /// <summary>
+    /// Bytes allocated inside Aether's step on this thread since the world was made, the bridge's contact
+    /// callbacks included (they reuse their pairs, so nearly all of it is Aether's: a small array for every
+    /// time-of-impact and trigger overlap test). The benchmarks read it to tell the game's allocation from the
+    /// physics engine's.
+    /// </summary>
+    internal long AetherAllocatedBytes { get; private set; }
+
+    /// <summary>
     /// One fixed step of <paramref name="dt"/> seconds, in this order: queued changes applied, shapes checked
     /// against their transforms, script-written transforms and gravity scales pushed into the bodies, listeners
     /// worked out again, Aether stepped (locked), poses written back, contacts dispatched (locked), and what the
@@ -26,8 +34,13 @@ public sealed partial class PhysicsWorld
         PushTransforms();
         RefreshInterest();
         _locked = true;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         try { _world.Step(dt); }
-        finally { _locked = false; }
+        finally
+        {
+            _locked = false;
+            AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
         WriteBack();
         Dispatch();
         ApplyQueued();

@@ -344,7 +344,7 @@ public sealed class Scene
     /// <summary>Applies the destructions that came due; called at the frame's commit point.</summary>
     internal void CommitDestructions(double now)
     {
-        if (_pendingDestroy.Count == 0) return;
+        if (!AnyDestructionDue(now)) return;
         var due = _pendingDestroy.Where(p => p.due <= now + 1e-9).OrderBy(p => p.seq).ToList();
         if (due.Count == 0) return;
         _pendingDestroy.RemoveAll(p => p.due <= now + 1e-9);
@@ -353,6 +353,14 @@ public sealed class Scene
             if (obj is not null) DestroyNow(obj);
             else if (comp is not null) DestroyComponentNow(comp);
         }
+    }
+
+    // Most frames have destructions waiting for later and none due: finding that out allocates nothing.
+    private bool AnyDestructionDue(double now)
+    {
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+            if (_pendingDestroy[i].due <= now + 1e-9) return true;
+        return false;
     }
 
     /// <summary>Destroys at once (used by scene loads and by the commit).</summary>

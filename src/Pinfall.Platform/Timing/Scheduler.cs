@@ -13,6 +13,8 @@ public sealed class Scheduler
     private readonly GameRuntime _runtime;
     private readonly List<PendingCall> _calls = new();
     private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _snapshot = new();
+    private bool _snapshotInUse;
     private readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
     private long _seq;
 
@@ -85,12 +87,39 @@ public sealed class Scheduler
         r.ResumeAfterStep = _runtime.Clock.FixedStepCount;
     }
 
+    /// <summary>True when a call requested before this frame has come due: the common frame has none, and asks nothing more.</summary>
+    private bool AnyCallDue(double now, long frame)
+    {
+        for (var i = 0; i < _calls.Count; i++)
+            if (_calls[i].Frame < frame && _calls[i].Due <= now + 1e-9) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The routines as they are now, to walk while resuming them starts or ends others. The buffer is reused;
+    /// a walk started from inside another (a routine resumed by a routine) gets a fresh one.
+    /// </summary>
+    private List<Routine> Snapshot()
+    {
+        var list = _snapshotInUse ? new List<Routine>(_routines.Count) : _snapshot;
+        _snapshotInUse = true;
+        list.Clear();
+        list.AddRange(_routines);
+        return list;
+    }
+
+    private void Release(List<Routine> list)
+    {
+        list.Clear();
+        if (ReferenceEquals(list, _snapshot)) _snapshotInUse = false;
+    }
+
     /// <summary>Runs the delayed calls whose time has come, then resumes waiting routines.</summary>
     internal void RunDue()
     {
         var now = _runtime.Clock.Time;
         var frame = _runtime.Clock.Frame;
-        if (_calls.Count > 0)
+        if (AnyCallDue(now, frame))
         {
             var due = _calls.Where(c => c.Frame < frame && c.Due <= now + 1e-9).OrderBy(c => c.Due).ThenBy(c => c.Seq).ToList();
             if (due.Count > 0)
@@ -104,8 +133,10 @@ public sealed class Scheduler
                 }
             }
         }
-        foreach (var r in _routines.ToArray())
+        var routines = Snapshot();
+        for (var i = 0; i < routines.Count; i++)
         {
+            var r = routines[i];
             if (r.Finished || !r.Owner.Exists) { r.Finished = true; continue; }
             if (r.Current is null) continue;
             var ready = r.Current.Kind switch
@@ -116,17 +147,22 @@ public sealed class Scheduler
             };
             if (ready) Advance(r);
         }
+        Release(routines);
         _routines.RemoveAll(r => r.Finished);
     }
 
     /// <summary>Resumes routines waiting for a fixed step; called after each step.</summary>
     internal void AfterFixedStep()
     {
-        foreach (var r in _routines.ToArray())
+        if (_routines.Count == 0) return;
+        var routines = Snapshot();
+        for (var i = 0; i < routines.Count; i++)
         {
+            var r = routines[i];
             if (r.Finished || !r.Owner.Exists) { r.Finished = true; continue; }
             if (r.Current?.Kind == WaitKind.FixedStep && _runtime.Clock.FixedStepCount > r.ResumeAfterStep) Advance(r);
         }
+        Release(routines);
     }
 
     internal void DropOwner(SceneObject o)

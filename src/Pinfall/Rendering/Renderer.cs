@@ -76,7 +76,11 @@ public sealed class Renderer : IDisposable
         Collect(runtime.Scene);
         _items.Sort();
         foreach (var item in _items)
-            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr }) _sprites.Request(sr.Sprite, SpriteDensity(sr), CropOf(sr));
+            if (item is { Kind: DrawKind.Sprite, Source: SpriteRenderer sr })
+            {
+                var (crop, larger) = CropOf(sr);
+                _sprites.Request(sr.Sprite, SpriteDensity(sr), crop, larger);
+            }
         _sprites.Realise();
         if (_liquids.PoolCount > 0) _liquids.Accumulate(_world, width, height);
     }
@@ -175,10 +179,19 @@ public sealed class Renderer : IDisposable
         return new ShapeBounds(min - margin, max + margin);
     }
 
-    /// <summary>The part of a world sprite the view can show, in the sprite's own units; null for all of it.</summary>
-    private SpriteTextures.Crop? CropOf(SpriteRenderer sr)
+    /// <summary>
+    /// The part of a world sprite the view can show, in the sprite's own units, null for all of it (always while
+    /// the camera moves); and whether the sprite is larger than the view (see <see cref="SpriteTextures.Request"/>).
+    /// </summary>
+    private (SpriteTextures.Crop? Crop, bool LargerThanView) CropOf(SpriteRenderer sr)
     {
-        if (_viewStillFrames < StillBeforeCrop || _sprites.Definition(sr.Sprite) is not { } def) return null;
+        if (Croppable(sr) is not { } crop) return (null, false);
+        return (_viewStillFrames < StillBeforeCrop ? null : crop, true);
+    }
+
+    private SpriteTextures.Crop? Croppable(SpriteRenderer sr)
+    {
+        if (_sprites.Definition(sr.Sprite) is not { } def) return null;
         var t = sr.Transform;
         var scale = t.LossyScale;
         if (scale.X == 0 || scale.Y == 0) return null;
@@ -221,7 +234,8 @@ public sealed class Renderer : IDisposable
     private void DrawSprite(SpriteRenderer sr)
     {
         var density = SpriteDensity(sr);
-        var tex = _sprites.Ready(sr.Sprite, density, CropOf(sr));
+        var (crop, larger) = CropOf(sr);
+        var tex = _sprites.Ready(sr.Sprite, density, crop, larger);
         if (tex is null) return;
         var t = sr.Transform;
         var scale = t.LossyScale;

@@ -32,6 +32,9 @@ public sealed class SpriteTextures : IDisposable
     private readonly Dictionary<uint, long> _pageUsed = new();
     private readonly List<Key> _dropped = new();
     private readonly List<uint> _droppedPages = new();
+
+    /// <summary>The pages asked for since the last <see cref="Realise"/>.</summary>
+    private readonly HashSet<uint> _askedNow = new();
     private long _frame;
 
     /// <summary>Frames a page may go unasked before it is dropped (a closed popup, the ground a camera panned past).</summary>
@@ -43,16 +46,26 @@ public sealed class SpriteTextures : IDisposable
     /// Notes that a sprite is about to be shown at <paramref name="screenPixelsPerUnit"/> screen pixels per sprite
     /// unit on each axis; <see cref="Realise"/> then rasterises it if that size has no texture yet.
     /// </summary>
-    public void Request(string name, Vector2 screenPixelsPerUnit, Crop? crop = null)
+    /// <remarks>
+    /// A sprite <paramref name="largerThanView"/> (the ground, the hills: cropped to the view or, while the camera
+    /// moves, kept whole) is made at the shown density instead (<see cref="ShownDensityFor"/>): it is the largest
+    /// texture of a scene, its long smooth edges do not need the extra density, and kept whole while panning it
+    /// would be several times the size of the view.
+    /// </remarks>
+    public void Request(string name, Vector2 screenPixelsPerUnit, Crop? crop = null, bool largerThanView = false)
     {
-        var key = KeyFor(name, screenPixelsPerUnit, crop);
+        var key = KeyFor(name, screenPixelsPerUnit, crop, largerThanView);
         if (!_cache.TryGetValue(key, out var ready)) _wanted.Add(key);
-        else if (ready is not null) _pageUsed[ready.Page.Id] = _frame;
+        else if (ready is not null)
+        {
+            _pageUsed[ready.Page.Id] = _frame;
+            _askedNow.Add(ready.Page.Id);
+        }
     }
 
     /// <summary>The texture for a sprite shown at that size, if it was rasterised: for drawing, where no texture mode may begin.</summary>
-    public SpriteTexture? Ready(string name, Vector2 screenPixelsPerUnit, Crop? crop = null) =>
-        _cache.GetValueOrDefault(KeyFor(name, screenPixelsPerUnit, crop));
+    public SpriteTexture? Ready(string name, Vector2 screenPixelsPerUnit, Crop? crop = null, bool largerThanView = false) =>
+        _cache.GetValueOrDefault(KeyFor(name, screenPixelsPerUnit, crop, largerThanView));
 
     public SpriteDef? Definition(string name) => _find(name);
 
@@ -61,8 +74,13 @@ public sealed class SpriteTextures : IDisposable
     /// button does not rasterise again every frame, fine enough that a texture is at most 1.8 times the shown
     /// density on each axis (whole octaves let big sprites take up to four times it, most of the window's memory).
     /// </summary>
-    public static float DensityFor(float screenPixelsPerUnit) =>
-        Math.Clamp(MathF.Pow(2, MathF.Ceiling(StepsPerOctave * MathF.Log2(MathF.Max(1e-3f, Oversample * MathF.Abs(screenPixelsPerUnit)))) / StepsPerOctave),
+    public static float DensityFor(float screenPixelsPerUnit) => DensityFor(screenPixelsPerUnit, Oversample);
+
+    /// <summary>The shown density itself, rounded up to a quarter octave: at most 1.19 times it on each axis.</summary>
+    public static float ShownDensityFor(float screenPixelsPerUnit) => DensityFor(screenPixelsPerUnit, 1f);
+
+    private static float DensityFor(float screenPixelsPerUnit, float oversample) =>
+        Math.Clamp(MathF.Pow(2, MathF.Ceiling(StepsPerOctave * MathF.Log2(MathF.Max(1e-3f, oversample * MathF.Abs(screenPixelsPerUnit)))) / StepsPerOctave),
             MinDensity, MaxDensity);
 
     private const float Oversample = 1.5f;
@@ -76,7 +94,17 @@ public sealed class SpriteTextures : IDisposable
     {
         _frame++;
         if (_frame % 10 == 0) DropUnused();
-        if (_wanted.Count == 0) return;
+        if (_wanted.Count == 0)
+        {
+            _askedNow.Clear();
+            return;
+        }
+        // New sizes are wanted (the camera zoomed, started or stopped moving): the pages nobody asked for in this
+        // frame go first, so the old and the new textures of the same sprites are not held together.
+        foreach (var id in _pages.Keys)
+            if (!_askedNow.Contains(id)) _droppedPages.Add(id);
+        _askedNow.Clear();
+        DropPages();
         var jobs = new List<Job>();
         foreach (var key in _wanted)
         {
@@ -115,6 +143,8 @@ public sealed class SpriteTextures : IDisposable
             // The page is kept where it was drawn; only the framebuffer goes.
             var texture = target.Texture;
             Rlgl.UnloadFramebuffer(target.Id);
+            // Mipmaps even for a texture drawn near its own density: without them the software driver drew the
+            // ground four times slower.
             Raylib.GenTextureMipmaps(ref texture);
             // Trilinear sets the mipmapped filtering; the anisotropic level is added on top of it.
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -137,6 +167,7 @@ public sealed class SpriteTextures : IDisposable
         foreach (var texture in _pages.Values) Raylib.UnloadTexture(texture);
         _pages.Clear();
         _pageUsed.Clear();
+        _askedNow.Clear();
         _cache.Clear();
         _wanted.Clear();
     }
@@ -147,6 +178,12 @@ public sealed class SpriteTextures : IDisposable
     {
         foreach (var (id, used) in _pageUsed)
             if (_frame - used > UnusedFrames) _droppedPages.Add(id);
+        DropPages();
+    }
+
+    /// <summary>Unloads the pages listed in <see cref="_droppedPages"/>, their sprites rasterising again when next asked for.</summary>
+    private void DropPages()
+    {
         if (_droppedPages.Count == 0) return;
         foreach (var id in _droppedPages)
         {
@@ -183,8 +220,9 @@ public sealed class SpriteTextures : IDisposable
 
     private const int PageSide = 1024;
 
-    private static Key KeyFor(string name, Vector2 screenPixelsPerUnit, Crop? crop) =>
-        new(name, DensityFor(screenPixelsPerUnit.X), DensityFor(screenPixelsPerUnit.Y), crop);
+    private static Key KeyFor(string name, Vector2 screenPixelsPerUnit, Crop? crop, bool largerThanView) => largerThanView
+        ? new(name, ShownDensityFor(screenPixelsPerUnit.X), ShownDensityFor(screenPixelsPerUnit.Y), crop)
+        : new(name, DensityFor(screenPixelsPerUnit.X), DensityFor(screenPixelsPerUnit.Y), crop);
 
     /// <summary>
     /// The part of a sprite that can show when <paramref name="visible"/> (in the sprite's own units) is what the
