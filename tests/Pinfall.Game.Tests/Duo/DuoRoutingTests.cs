@@ -4,6 +4,7 @@ using Pinfall.Game.Levels.Granny;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Hosting;
 using static Pinfall.Game.Tests.Duo.DuoPlay;
+using static Pinfall.Game.Tests.LevelPlay;
 
 namespace Pinfall.Game.Tests.Duo;
 

@@ -4,6 +4,7 @@ using Pinfall.Platform.Animation;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Physics;
 using static Pinfall.Game.Tests.Duo.DuoPlay;
+using static Pinfall.Game.Tests.LevelPlay;
 
 namespace Pinfall.Game.Tests.Duo;
 

@@ -11,7 +11,10 @@ internal static class GrannyPlay
     public static GameFixture PlayFile(int level, string presses, double seconds) =>
         LevelPlay.Play("granny", level, presses, seconds, fromFile: true);
 
-    public static string Timed(string order, double start, double gap) => LevelPlay.Timed(order, start, gap);
-
-    public static string Outcome => LevelPlay.Outcome;
+    /// <summary>
+    /// Plays the order at the rhythm and asserts the level cleared through its own sequence, both heroes happy;
+    /// <paramref name="settle"/> is how long after the last press the clear walk and popup may take.
+    /// </summary>
+    public static GameFixture ClearsOwn(int level, string order, double start, double gap, double settle, bool fromFile = true) =>
+        LevelPlay.ClearsOwn("granny", ("Granny", "OldMan"), level, order, start, gap, settle, fromFile);
 }

@@ -3,6 +3,7 @@ using Pinfall.Game.Levels.Granny;
 using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using static Pinfall.Game.Tests.Granny.GrannyPlay;
+using static Pinfall.Game.Tests.LevelPlay;
 
 namespace Pinfall.Game.Tests.Granny;
 

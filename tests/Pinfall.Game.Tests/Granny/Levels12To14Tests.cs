@@ -5,6 +5,7 @@ using Pinfall.Platform.Animation;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Physics;
 using static Pinfall.Game.Tests.Granny.GrannyPlay;
+using static Pinfall.Game.Tests.LevelPlay;
 
 namespace Pinfall.Game.Tests.Granny;
 
@@ -12,12 +13,6 @@ namespace Pinfall.Game.Tests.Granny;
 [Collection("Game")]
 public sealed class Levels12To14Tests
 {
-    private static SkeletonAnimation Anim(GameFixture game, string actor) =>
-        game.Find(actor)!.GetComponent<SkeletonAnimation>()!;
-
-    private static bool MarkerShown(GameFixture game, string actor) =>
-        game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
-
     // the bomb put onto the ghost, its collider switched on: what pin 2 does, at a moment of the test's choosing
     private static void BombTheGhost(GameFixture game)
     {
@@ -30,7 +25,6 @@ public sealed class Levels12To14Tests
     {
         get
         {
-            var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
                 // level 12: water on the lava before the old man comes down
@@ -43,10 +37,7 @@ public sealed class Levels12To14Tests
                 (14, "PinParent1 PinParent2 PinParent3 PinParent4"), (14, "PinParent1 PinParent2 PinParent4 PinParent3"),
                 (14, "PinParent1 PinParent3 PinParent2 PinParent4"),
             };
-            foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
-                    data.Add(level, order, start, gap);
-            return data;
+            return AtEveryRhythm(orders);
         }
     }
 
@@ -54,18 +45,7 @@ public sealed class Levels12To14Tests
     [MemberData(nameof(Winning))]
     public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
     {
-        var presses = Timed(order, start, gap);
-        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
-        var game = PlayFile(level, presses, seconds: last + 14);
-
-        Assert.Equal(["popup: clear"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
-        Assert.Equal("Happy", Anim(game, "Granny").CurrentClip);
-        Assert.Equal("Happy", Anim(game, "OldMan").CurrentClip);
-        Assert.False(MarkerShown(game, "Granny"));
-        Assert.False(MarkerShown(game, "OldMan"));
+        var game = ClearsOwn(level, order, start, gap, settle: 14);
         if (level != 12) Assert.Null(game.Find("Ghost"));
         if (level == 14) Assert.Null(game.Find("Villan"));
         if (level != 14) Assert.Equal(0, game.Find("LavaParent")!.Transform.ChildCount);

@@ -5,6 +5,7 @@ using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Scenes;
 using static Pinfall.Game.Tests.Granny.GrannyPlay;
+using static Pinfall.Game.Tests.LevelPlay;
 
 namespace Pinfall.Game.Tests.Granny;
 
@@ -12,17 +13,10 @@ namespace Pinfall.Game.Tests.Granny;
 [Collection("Game")]
 public sealed class Levels18To20Tests
 {
-    private static SkeletonAnimation Anim(GameFixture game, string actor) =>
-        game.Find(actor)!.GetComponent<SkeletonAnimation>()!;
-
-    private static bool MarkerShown(GameFixture game, string actor) =>
-        game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
-
     public static TheoryData<int, string, double, double> Winning
     {
         get
         {
-            var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
                 // level 18: the lava onto the villain, then the water onto the lava, then the way opened
@@ -32,10 +26,7 @@ public sealed class Levels18To20Tests
                 // level 20: the bomb first; the ghost's empty loft may be opened on the way
                 (20, "PinParent1 PinParent2"), (20, "PinParent1 PinParent3 PinParent2"),
             };
-            foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
-                    data.Add(level, order, start, gap);
-            return data;
+            return AtEveryRhythm(orders);
         }
     }
 
@@ -43,18 +34,7 @@ public sealed class Levels18To20Tests
     [MemberData(nameof(Winning))]
     public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
     {
-        var presses = Timed(order, start, gap);
-        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
-        var game = PlayFile(level, presses, seconds: last + 12);
-
-        Assert.Equal(["popup: clear"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
-        Assert.Equal("Happy", Anim(game, "Granny").CurrentClip);
-        Assert.Equal("Happy", Anim(game, "OldMan").CurrentClip);
-        Assert.False(MarkerShown(game, "Granny"));
-        Assert.False(MarkerShown(game, "OldMan"));
+        var game = ClearsOwn(level, order, start, gap, settle: 12);
         Assert.Null(game.Find(level == 20 ? "Ghost" : "Villan"));
     }
 

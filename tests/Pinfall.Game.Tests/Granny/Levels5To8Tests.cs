@@ -7,6 +7,7 @@ using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Scenes;
 using static Pinfall.Game.Tests.Granny.GrannyPlay;
+using static Pinfall.Game.Tests.LevelPlay;
 
 namespace Pinfall.Game.Tests.Granny;
 
@@ -26,17 +27,10 @@ public sealed class Levels5To8Tests
     private static bool probeGhostDie;
     private static Vector3? probeHitAt;
 
-    private static SkeletonAnimation Anim(GameFixture game, string actor) =>
-        game.Find(actor)!.GetComponent<SkeletonAnimation>()!;
-
-    private static bool MarkerShown(GameFixture game, string actor) =>
-        game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
-
     public static TheoryData<int, string, double, double> Winning
     {
         get
         {
-            var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
                 (5, "PinParent2 PinParent1"),
@@ -47,10 +41,7 @@ public sealed class Levels5To8Tests
                 // level 8: the spike first makes the other two pins safe
                 (8, "PinParent2 PinParent1"), (8, "PinParent2 PinParent1 PinParent3"), (8, "PinParent2 PinParent3 PinParent1"),
             };
-            foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
-                    data.Add(level, order, start, gap);
-            return data;
+            return AtEveryRhythm(orders);
         }
     }
 
@@ -58,18 +49,7 @@ public sealed class Levels5To8Tests
     [MemberData(nameof(Winning))]
     public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
     {
-        var presses = Timed(order, start, gap);
-        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
-        var game = PlayFile(level, presses, seconds: last + 12);
-
-        Assert.Equal(["popup: clear"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
-        Assert.Equal("Happy", Anim(game, "Granny").CurrentClip);
-        Assert.Equal("Happy", Anim(game, "OldMan").CurrentClip);
-        Assert.False(MarkerShown(game, "Granny"));
-        Assert.False(MarkerShown(game, "OldMan"));
+        var game = ClearsOwn(level, order, start, gap, settle: 12);
         if (level != 7) Assert.Null(game.Find("Dog"));
     }
 

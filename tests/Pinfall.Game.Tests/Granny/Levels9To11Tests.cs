@@ -3,6 +3,7 @@ using Pinfall.Game.Shell;
 using Pinfall.Platform.Animation;
 using Pinfall.Platform.Hosting;
 using static Pinfall.Game.Tests.Granny.GrannyPlay;
+using static Pinfall.Game.Tests.LevelPlay;
 
 namespace Pinfall.Game.Tests.Granny;
 
@@ -10,17 +11,10 @@ namespace Pinfall.Game.Tests.Granny;
 [Collection("Game")]
 public sealed class Levels9To11Tests
 {
-    private static SkeletonAnimation Anim(GameFixture game, string actor) =>
-        game.Find(actor)!.GetComponent<SkeletonAnimation>()!;
-
-    private static bool MarkerShown(GameFixture game, string actor) =>
-        game.Find(actor)!.Transform.GetChild(0).Object.ActiveSelf;
-
     public static TheoryData<int, string, double, double> Winning
     {
         get
         {
-            var data = new TheoryData<int, string, double, double>();
             var orders = new (int Level, string Order)[]
             {
                 (9, "PinParent2 PinParent1 PinParent3"), (9, "PinParent2 PinParent3 PinParent1"),
@@ -29,10 +23,7 @@ public sealed class Levels9To11Tests
                 (10, "PinParent3 PinParent4 PinParent1 PinParent2"), (10, "PinParent3 PinParent2 PinParent1 PinParent4"),
                 (11, "PinParent1 PinParent2"),
             };
-            foreach (var (level, order) in orders)
-                foreach (var (start, gap) in new[] { (1.0, 1.05), (1.0, 2.0), (1.0, 4.0), (10.0, 1.05) })
-                    data.Add(level, order, start, gap);
-            return data;
+            return AtEveryRhythm(orders);
         }
     }
 
@@ -40,18 +31,7 @@ public sealed class Levels9To11Tests
     [MemberData(nameof(Winning))]
     public void Winning_orders_clear_through_the_levels_own_sequence_at_any_rhythm(int level, string order, double start, double gap)
     {
-        var presses = Timed(order, start, gap);
-        var last = Sheep.SheepPlaythroughTests.Presses(presses).Max(p => p.At);
-        var game = PlayFile(level, presses, seconds: last + 14);
-
-        Assert.Equal(["popup: clear"], game.Popups);
-        Assert.False(game.PopupEvents[0].ByRescue);
-        Assert.False(GameManager.isLevelFailed);
-        Assert.Empty(game.Log.Of(LogLevel.Warning));
-        Assert.Equal("Happy", Anim(game, "Granny").CurrentClip);
-        Assert.Equal("Happy", Anim(game, "OldMan").CurrentClip);
-        Assert.False(MarkerShown(game, "Granny"));
-        Assert.False(MarkerShown(game, "OldMan"));
+        var game = ClearsOwn(level, order, start, gap, settle: 14);
         Assert.Null(game.Find(level switch { 9 => "Ghost", 10 => "Villan", _ => "Dog" }));
     }
 

@@ -3,6 +3,7 @@ using Pinfall.Game.Shell;
 using Pinfall.Platform.Haptics;
 using Pinfall.Platform.Physics;
 using static Pinfall.Game.Tests.Granny.GrannyPlay;
+using static Pinfall.Game.Tests.LevelPlay;
 
 namespace Pinfall.Game.Tests.Granny;
 
