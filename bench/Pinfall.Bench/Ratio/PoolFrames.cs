@@ -17,21 +17,26 @@ internal static class PoolFrames
         foreach (var pool in new[] { "liquid-pool", "liquid-pool-granny" })
         {
             var scene = new PoolScene(pool);
-            RunOnce(scene, new List<double>()); // warm-up: JIT and caches, not counted
+            RunOnce(scene, new List<double>(), new List<double>()); // warm-up: JIT and caches, not counted
             var frames = new List<double>();
+            var bareFrames = new List<double>();
             var ratios = new List<double>();
-            for (var r = 0; r < rounds; r++) ratios.Add(RunOnce(scene, frames));
-            yield return new Row($"{pool}: frame, 99th percentile", Stats.Percentile(frames, 0.99) * 1000, "ms", 2);
-            yield return new Row($"{pool}: frame, worst", frames.Max() * 1000, "ms", 4);
+            for (var r = 0; r < rounds; r++) ratios.Add(RunOnce(scene, frames, bareFrames));
+            // The bare world's own frames, from the same run, tell how much of a slow frame is Aether's alone.
+            var bare = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "(bare Aether: {0:0.00} / {1:0.00} ms)", Stats.Percentile(bareFrames, 0.99) * 1000, bareFrames.Max() * 1000);
+            yield return new Row($"{pool}: frame, 99th percentile", Stats.Percentile(frames, 0.99) * 1000, "ms", 2, bare);
+            yield return new Row($"{pool}: frame, worst", frames.Max() * 1000, "ms", 4, bare);
             yield return new Row($"{pool}: frames / bare Aether steps", Stats.Median(ratios), "x", double.PositiveInfinity);
         }
     }
 
-    private static double RunOnce(PoolScene scene, List<double> frames)
+    private static double RunOnce(PoolScene scene, List<double> frames, List<double> bareFrames)
     {
         var host = scene.Load();
         var bare = scene.BuildBare();
         var watch = new Stopwatch();
+        var bareWatch = new Stopwatch();
         var bareAccumulator = 0.0;
         var timing = new Interleaved();
         for (var f = 0; f < Frames; f++)
@@ -46,7 +51,12 @@ internal static class PoolFrames
                     host.Runtime.RunFrame(HeadlessHost.FrameTime);
                     frames.Add(watch.Elapsed.TotalSeconds);
                 },
-                () => { for (var i = 0; i < steps; i++) bare.Step(0.02f); });
+                () =>
+                {
+                    bareWatch.Restart();
+                    for (var i = 0; i < steps; i++) bare.Step(0.02f);
+                    bareFrames.Add(bareWatch.Elapsed.TotalSeconds);
+                });
         }
         PoolScene.CheckTurned(host);
         return timing.Ratio;
