@@ -18,6 +18,12 @@ public sealed partial class GameManager
     public bool firstStoneBool;
 
     /// <summary>
+    /// The lava parent whose drops have all joined the stones' ignore group, and its child list as it was then:
+    /// each turn would otherwise walk every drop again, which made a pool's conversion cost its square.
+    /// </summary>
+    internal (SceneObject? parent, int childListVersion) LavaGroupJoined;
+
+    /// <summary>
     /// Called by every registration: once as many bodies have turned as there were lava bodies at level start,
     /// starts their removal. Short of the count, or past it, nothing happens.
     /// </summary>

@@ -87,8 +87,15 @@ public class LavaToWater : Behaviour
         physics.IgnoreCollision(stones, lavas);
         JoinColliders(stone, stones);
         if (Find("LavaParent") is { } lavaParent)
-            foreach (var lava in lavaParent.Transform.Children)
-                JoinColliders(lava.Object, lavas);
+        {
+            var drops = lavaParent.Transform;
+            var joined = (lavaParent, drops.ChildListVersion);
+            if (Gm is null || Gm.LavaGroupJoined != joined)
+            {
+                for (var i = 0; i < drops.ChildCount; i++) JoinColliders(drops.GetChild(i).Object, lavas);
+                if (Gm is not null) Gm.LavaGroupJoined = joined;
+            }
+        }
 
         if (Gm is null) return;
         Gm.LavaObjs.Add(Object);

@@ -10,8 +10,11 @@ namespace Pinfall.Platform.Physics;
 /// </summary>
 public sealed class CollisionGroup
 {
-    /// <summary>The live members; a collider leaving the world leaves its groups.</summary>
-    internal readonly HashSet<Collider> Members = new();
+    /// <summary>
+    /// The live members; a collider leaving the world leaves its groups. Kept by reference: a component's own
+    /// equality calls two destroyed components equal, and costs a virtual call on every lookup besides.
+    /// </summary>
+    internal readonly HashSet<Collider> Members = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The groups whose members this group's members pass through (the rule is kept on both sides).</summary>
     internal readonly List<CollisionGroup> Ignored = new(1);

@@ -25,6 +25,9 @@ public sealed class Scene
 
     internal Scene(GameRuntime runtime) => Runtime = runtime;
 
+    /// <summary>The live objects by name and tag and the live components by type, for the lookups.</summary>
+    internal SceneIndex Index { get; } = new();
+
     public GameRuntime Runtime { get; }
     public EventLog Log => Runtime.Log;
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -163,6 +166,8 @@ public sealed class Scene
             var t = root.Transform.Find(parts[1]);
             return t is not null && t.Owner.ActiveInHierarchy ? t.Owner : null;
         }
+        var answer = Index.ShownNamed(name, out var found);
+        if (answer != IndexAnswer.Many) return found;
         var shown = ShownObjectsForLookup();
         for (var i = 0; i < shown.Count; i++)
             if (shown[i].Name == name) return shown[i];
@@ -186,6 +191,8 @@ public sealed class Scene
 
     public SceneObject? FindWithTag(string tag)
     {
+        var answer = Index.ShownTagged(tag, out var found);
+        if (answer != IndexAnswer.Many) return found;
         var shown = ShownObjectsForLookup();
         for (var i = 0; i < shown.Count; i++)
             if (shown[i].Tag == tag) return shown[i];
@@ -203,6 +210,8 @@ public sealed class Scene
 
     public T? FindOfType<T>() where T : class
     {
+        var answer = Index.ShownOfType<T>(out var found);
+        if (answer != IndexAnswer.Many) return found;
         var shown = ShownObjectsForLookup();
         for (var i = 0; i < shown.Count; i++)
         {
@@ -276,6 +285,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
+        Index.Added(c);
         Runtime.Physics.ComponentsChanged(c.Owner!);
         StructureChanged();
         if (!c.Owner!.Created) return; // the loader attaches everything at once later
@@ -374,6 +384,7 @@ public sealed class Scene
         foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.Owner);
         foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
         o.IsAlive = false;
+        Index.Destroyed(o);
         StructureChanged();
         if (o.Transform.Parent is null) _roots.Remove(o);
         o.Transform.DetachFromParentNow();
@@ -385,6 +396,7 @@ public sealed class Scene
         if (!c.IsAlive) return;
         if (c is Behaviour b && b.CreateCalled) Runtime.Guard(b, "OnDestroyed", b.OnDestroyed);
         c.IsAlive = false;
+        Index.Removed(c);
         if (c.Owner is { } owner) Runtime.Physics.ComponentsChanged(owner);
         StructureChanged();
         c.Detached();

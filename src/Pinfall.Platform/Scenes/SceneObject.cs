@@ -13,16 +13,41 @@ public sealed class SceneObject
     private Behaviour[]? _contactListeners;
     private int _contactListenersVersion;
     private bool _activeSelf = true;
+    private string _name;
+    private string _tag = "Untagged";
 
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
+        scene.Index.Named(this, null, _name);
+        scene.Index.Tagged(this, null, _tag);
     }
 
-    public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var before = _name;
+            _name = value;
+            if (IsAlive && before != value) Scene.Index.Named(this, before, value);
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var before = _tag;
+            _tag = value;
+            if (IsAlive && before != value) Scene.Index.Tagged(this, before, value);
+        }
+    }
     public Transform Transform { get; }
     public Scene Scene { get; }
 

@@ -22,6 +22,9 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
+    /// <summary>Changes whenever a child joins or leaves, so a caller can tell a child list it has already been through.</summary>
+    public int ChildListVersion { get; private set; }
+
     /// <summary>Counts script writes; the physics bridge compares it to push teleports into bodies.</summary>
     public int Version { get; private set; }
 
@@ -123,9 +126,9 @@ public sealed class Transform
         var wasActive = Owner.ActiveInHierarchy;
         var worldPos = Position;
         var worldRot = Rotation;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         Owner.Scene.OnParentChanged(Owner, parent is null);
         if (keepWorldPosition)
         {
@@ -165,8 +168,19 @@ public sealed class Transform
 
     internal void DetachFromParentNow()
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    private void AddChild(Transform child)
+    {
+        _children.Add(child);
+        ChildListVersion++;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        if (_children.Remove(child)) ChildListVersion++;
     }
 
     private Vector3 WorldToLocalPoint(Vector3 world)
