@@ -31,6 +31,8 @@ internal sealed class PoolScene
     public HeadlessHost Load()
     {
         var host = new HeadlessHost(Content);
+        // As the window runs it (see GameRuntime.CollectAfterLoad).
+        host.Runtime.CollectAfterLoad = true;
         host.Runtime.LoadSceneFileNow(ScenePath);
         return host;
     }

@@ -17,21 +17,28 @@ internal static class PoolFrames
         foreach (var pool in new[] { "liquid-pool", "liquid-pool-granny" })
         {
             var scene = new PoolScene(pool);
-            RunOnce(scene, new List<double>(), new List<double>()); // warm-up: JIT and caches, not counted
+            var ignored = 0L;
+            RunOnce(scene, new List<double>(), new List<double>(), ref ignored); // warm-up: JIT and caches, not counted
             var frames = new List<double>();
             var bareFrames = new List<double>();
             var ratios = new List<double>();
-            for (var r = 0; r < rounds; r++) ratios.Add(RunOnce(scene, frames, bareFrames));
+            var gcBefore = GC.CollectionCount(0);
+            long allocated = 0;
+            for (var r = 0; r < rounds; r++) ratios.Add(RunOnce(scene, frames, bareFrames, ref allocated));
+            var collections = GC.CollectionCount(0) - gcBefore;
             // The bare world's own frames, from the same run, tell how much of a slow frame is Aether's alone.
             var bare = string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "(bare Aether: {0:0.00} / {1:0.00} ms)", Stats.Percentile(bareFrames, 0.99) * 1000, bareFrames.Max() * 1000);
             yield return new Row($"{pool}: frame, 99th percentile", Stats.Percentile(frames, 0.99) * 1000, "ms", 2, bare);
             yield return new Row($"{pool}: frame, worst", frames.Max() * 1000, "ms", 4, bare);
             yield return new Row($"{pool}: frames / bare Aether steps", Stats.Median(ratios), "x", double.PositiveInfinity);
+            // A collection is a slow frame of its own: how often the game's garbage brings one on.
+            yield return new Row($"{pool}: game allocation per frame", allocated / 1024.0 / frames.Count, "KB", double.PositiveInfinity,
+                $"({collections} collections in {frames.Count} frames, bare world's included)");
         }
     }
 
-    private static double RunOnce(PoolScene scene, List<double> frames, List<double> bareFrames)
+    private static double RunOnce(PoolScene scene, List<double> frames, List<double> bareFrames, ref long allocated)
     {
         var host = scene.Load();
         var bare = scene.BuildBare();
@@ -39,6 +46,7 @@ internal static class PoolFrames
         var bareWatch = new Stopwatch();
         var bareAccumulator = 0.0;
         var timing = new Interleaved();
+        long gameBytes = 0;
         for (var f = 0; f < Frames; f++)
         {
             bareAccumulator += HeadlessHost.FrameTime;
@@ -47,9 +55,11 @@ internal static class PoolFrames
             timing.Chunk(
                 () =>
                 {
+                    var bytes = GC.GetAllocatedBytesForCurrentThread();
                     watch.Restart();
                     host.Runtime.RunFrame(HeadlessHost.FrameTime);
                     frames.Add(watch.Elapsed.TotalSeconds);
+                    gameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 },
                 () =>
                 {
@@ -59,6 +69,7 @@ internal static class PoolFrames
                 });
         }
         PoolScene.CheckTurned(host);
+        allocated += gameBytes;
         return timing.Ratio;
     }
 }

@@ -17,6 +17,10 @@ public sealed class GameRuntime
     public const int MaxStepsPerFrame = 5;
 
     private readonly List<Action> _frameHooks = new();
+    private readonly List<Behaviour> _startable = new();
+
+    /// <summary>Up to this many behaviours waiting to start are put in tree order one by one, more by a walk of the scene.</summary>
+    private const int MostStartedWithoutWalk = 32;
     private double _accumulator;
     private int? _pendingLoad;
     private string? _pendingLoadFile;
@@ -56,6 +60,14 @@ public sealed class GameRuntime
 
     /// <summary>When true a script exception stops the run (tests); otherwise it is logged and the frame goes on.</summary>
     public bool ThrowOnScriptError { get; set; }
+
+    /// <summary>
+    /// When true every scene load ends with a full garbage collection. What a load builds survives, and without this
+    /// the first collections of play (a few frames in, and again mid-pour) pay to move all of it: in a 300-drop
+    /// pool those frames took 10 to 25 ms where the others took 1 to 3. The window sets it; a load is a moment
+    /// nobody watches. Tests leave it off: they load thousands of scenes and a collection stops every thread.
+    /// </summary>
+    public bool CollectAfterLoad { get; set; }
 
     public Camera? MainCamera
     {
@@ -132,6 +144,7 @@ public sealed class GameRuntime
         Log.Event(loaded.LogLine);
         Scene.CreateAll();
         Events.Publish(loaded);
+        if (CollectAfterLoad) GC.Collect();
     }
 
     // ---- the frame ----
@@ -178,6 +191,19 @@ public sealed class GameRuntime
 
     private void StartNewBehaviours()
     {
+        if (Scene.Starts.TakeStartable(_startable, Scene, MostStartedWithoutWalk))
+        {
+            for (var i = 0; i < _startable.Count; i++)
+            {
+                var b = _startable[i];
+                if (b.StartCalled || !b.IsActiveAndEnabled) continue;
+                b.StartCalled = true;
+                Call(b, Callback.Start);
+            }
+            _startable.Clear();
+            return;
+        }
+        // A scene just loaded starts hundreds at once: one walk of the shown set orders them more cheaply.
         var behaviours = Scene.Shown.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
@@ -237,11 +263,15 @@ public sealed class GameRuntime
     {
         Clock.InFixedStep = true;
         Clock.DeltaTime = GameClock.FixedStep;
-        var stepping = Scene.Shown.FixedStepping;
-        for (var i = 0; i < stepping.Count; i++)
+        // Most scenes have no fixed-step script at all: then the shown set need not be made again for them.
+        if (Scene.Starts.FixedSteppers > 0)
         {
-            var b = stepping[i];
-            if (b.StartCalled && b.IsActiveAndEnabled) Call(b, Callback.FixedStep);
+            var stepping = Scene.Shown.FixedStepping;
+            for (var i = 0; i < stepping.Count; i++)
+            {
+                var b = stepping[i];
+                if (b.StartCalled && b.IsActiveAndEnabled) Call(b, Callback.FixedStep);
+            }
         }
         Physics.Step(GameClock.FixedStep);
         Clock.FixedStepCount++;

@@ -62,25 +62,20 @@ public abstract class Behaviour : Component
     internal bool HandlesPress { get; private set; }
 
     private ContactInterest? _contactInterest;
-    private bool? _overridesUpdate;
-    private bool? _overridesFixedStep;
+    private BehaviourOverrides.Kind? _overrides;
 
     /// <summary>True when this behaviour's type has its own <see cref="OnUpdate"/>: the others are not called per frame.</summary>
-    internal bool OverridesUpdate => _overridesUpdate ??= Overrides(nameof(OnUpdate));
+    internal bool OverridesUpdate => (Overrides & BehaviourOverrides.Kind.Update) != 0;
 
     /// <summary>True when this behaviour's type has its own <see cref="OnFixedStep"/>.</summary>
-    internal bool OverridesFixedStep => _overridesFixedStep ??= Overrides(nameof(OnFixedStep));
+    internal bool OverridesFixedStep => (Overrides & BehaviourOverrides.Kind.FixedStep) != 0;
 
-    private bool Overrides(string method) => GetType().GetMethod(method, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+    private BehaviourOverrides.Kind Overrides => _overrides ??= BehaviourOverrides.Of(GetType());
 
     /// <summary>The contact callbacks this behaviour's type overrides, looked up once.</summary>
     internal ContactInterest ContactInterest => _contactInterest ??= ContactInterests.Of(GetType());
 
-    internal override void Attached()
-    {
-        var m = GetType().GetMethod(nameof(OnPress), Type.EmptyTypes);
-        HandlesPress = m is not null && m.DeclaringType != typeof(Behaviour);
-    }
+    internal override void Attached() => HandlesPress = (Overrides & BehaviourOverrides.Kind.Press) != 0;
 
     // ---- delayed calls and routines ----
 

@@ -28,6 +28,9 @@ public sealed class Scene
     /// <summary>The live objects by name and tag and the live components by type, for the lookups.</summary>
     internal SceneIndex Index { get; } = new();
 
+    /// <summary>The behaviours waiting for their start, for the frame's start phase.</summary>
+    internal StartQueue Starts { get; } = new();
+
     public GameRuntime Runtime { get; }
     public EventLog Log => Runtime.Log;
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -279,6 +282,7 @@ public sealed class Scene
             if (c is Behaviour b && !b.CreateCalled && b.IsAlive)
             {
                 b.CreateCalled = true;
+                Starts.Created(b);
                 Runtime.Guard(b, "OnCreate", b.OnCreate);
             }
     }
@@ -293,6 +297,7 @@ public sealed class Scene
         if (c is Behaviour b && c.Owner.ActiveInHierarchy && !b.CreateCalled)
         {
             b.CreateCalled = true;
+            Starts.Created(b);
             Runtime.Guard(b, "OnCreate", b.OnCreate);
         }
     }
@@ -395,6 +400,7 @@ public sealed class Scene
     {
         if (!c.IsAlive) return;
         if (c is Behaviour b && b.CreateCalled) Runtime.Guard(b, "OnDestroyed", b.OnDestroyed);
+        if (c is Behaviour gone) Starts.Destroyed(gone);
         c.IsAlive = false;
         Index.Removed(c);
         if (c.Owner is { } owner) Runtime.Physics.ComponentsChanged(owner);

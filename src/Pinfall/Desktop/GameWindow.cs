@@ -81,7 +81,7 @@ public sealed class GameWindow : IDisposable
             App = _app,
             Audio = _audio,
         };
-        _runtime = new GameRuntime(services, setup.Content, run.Seed ?? Environment.TickCount);
+        _runtime = new GameRuntime(services, setup.Content, run.Seed ?? Environment.TickCount) { CollectAfterLoad = true };
         services.Haptics = new DesktopHaptics(_runtime.Log, new RaylibGamepadRumble());
         _app.Log = _runtime.Log;
         _runtime.Log.Written += e =>

@@ -63,6 +63,68 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "late.create", "late.start", "late.update" }, w.Trace);
     }
 
+    private sealed class Hider(List<string> t, string id, SceneObject target) : Tracer(t, id)
+    {
+        public override void OnStart()
+        {
+            base.OnStart();
+            target.SetActive(false);
+        }
+    }
+
+    private sealed class Maker(List<string> t, string id) : Tracer(t, id)
+    {
+        public override void OnStart()
+        {
+            base.OnStart();
+            var made = Scene.CreateObject("made");
+            made.AddComponent(new Tracer(Trace, "made"));
+            Scene.CreateTree(made);
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)] // more than are ordered one by one: the start walks the scene instead
+    public void Behaviours_made_in_one_frame_start_in_tree_order_and_only_while_shown(int extra)
+    {
+        var w = new CoreWorld();
+        var first = w.Add("first");
+        var second = w.Add("second");
+        w.Scene.CreateTree(first);
+        w.Scene.CreateTree(second);
+        w.Frame();
+
+        // Made in an order unlike the tree's: under the second root, then the first, then one's own child.
+        var late = w.Add("late", second, new Tracer(w.Trace, "late"));
+        var hidden = w.Add("hidden", second, new Tracer(w.Trace, "hidden"));
+        var early = w.Add("early", first, new Tracer(w.Trace, "early1"), new Maker(w.Trace, "early2"));
+        var below = w.Add("below", early, new Tracer(w.Trace, "below"));
+        var victim = w.Add("victim", second, new Tracer(w.Trace, "victim"));
+        var hider = w.Add("hider", first, new Hider(w.Trace, "hider", victim));
+        for (var i = 0; i < extra; i++) w.Add("filler", second, new Tracer(w.Trace, "filler"));
+        hidden.SetActive(false);
+        foreach (var o in new[] { late, hidden, early, below, victim, hider }) w.Scene.CreateTree(o);
+        for (var i = 0; i < extra; i++) w.Scene.CreateTree(second.Transform.GetChild(3 + i).Object);
+        w.Trace.Clear();
+
+        w.Runtime.RunFrame(0.001f);
+        var starts = w.Trace.Where(e => e.EndsWith(".start") && !e.StartsWith("filler")).ToList();
+        // Tree order: first's children (early with its components, its child below, then hider), then second's;
+        // victim was hidden by an earlier start, hidden never shown, and what a start made waits a frame.
+        Assert.Equal(new[] { "early1.start", "early2.start", "below.start", "hider.start", "late.start" }, starts);
+        Assert.Equal(extra, w.Trace.Count(e => e == "filler.start"));
+
+        w.Trace.Clear();
+        w.Runtime.RunFrame(0.001f);
+        Assert.Equal(new[] { "made.start" }, w.Trace.Where(e => e.EndsWith(".start")));
+        victim.SetActive(true);
+        hidden.SetActive(true);
+        w.Trace.Clear();
+        w.Runtime.RunFrame(0.001f);
+        Assert.Equal(new[] { "hidden.start", "victim.start" }, w.Trace.Where(e => e.EndsWith(".start")));
+    }
+
     private sealed class StepReader(List<string> t) : Tracer(t, "r")
     {
         public override void OnFixedStep() => Trace.Add($"fixed dt={DeltaTime:0.000}");

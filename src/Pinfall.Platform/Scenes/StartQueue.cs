@@ -1,0 +1,72 @@
+namespace Pinfall.Platform.Scenes;
+
+/// <summary>
+/// The behaviours created and not yet started, and how many created behaviours have a fixed-step callback. A frame
+/// starts the shown ones in tree order; finding them here spares remaking the scene's shown set every frame that
+/// made a few objects (a pool's stones), which the start phase used to walk for them.
+/// </summary>
+internal sealed class StartQueue
+{
+    private readonly List<Behaviour> _waiting = new();
+    private readonly List<(Behaviour b, int[] path, int component)> _keyed = new();
+    private readonly List<int> _scratch = new();
+
+    /// <summary>Created behaviours that have their own fixed step, destroyed ones taken off: none means no fixed-step walk.</summary>
+    public int FixedSteppers { get; private set; }
+
+    public void Created(Behaviour b)
+    {
+        _waiting.Add(b);
+        if (b.OverridesFixedStep) FixedSteppers++;
+    }
+
+    public void Destroyed(Behaviour b)
+    {
+        if (b.CreateCalled && b.OverridesFixedStep) FixedSteppers--;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the waiting behaviours that would start now (created, not started, enabled,
+    /// alive and shown), in tree order: objects depth first, an object's components before its children's. Answers
+    /// false, leaving the list to the caller's walk of the shown set, when more than <paramref name="most"/> wait.
+    /// </summary>
+    public bool TakeStartable(List<Behaviour> into, Scene scene, int most)
+    {
+        into.Clear();
+        _waiting.RemoveAll(static b => b.StartCalled || !b.IsAlive);
+        if (_waiting.Count > most) return false;
+        _keyed.Clear();
+        foreach (var b in _waiting)
+            if (b.IsActiveAndEnabled) _keyed.Add((b, PathOf(b.Object, scene), IndexOf(b.Object.Components, b)));
+        if (_keyed.Count > 1) _keyed.Sort(static (x, y) => TreeOrder(x.path, x.component, y.path, y.component));
+        foreach (var k in _keyed) into.Add(k.b);
+        _keyed.Clear();
+        return true;
+    }
+
+    /// <summary>The index of each object on the way down from its root, the root's among the scene's roots.</summary>
+    private int[] PathOf(SceneObject o, Scene scene)
+    {
+        _scratch.Clear();
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            _scratch.Add(t.Parent is null ? scene.RootIndex(t.Object) : IndexOf(t.Parent.Children, t));
+        _scratch.Reverse();
+        return _scratch.ToArray();
+    }
+
+    private static int IndexOf<T>(IReadOnlyList<T> list, T item) where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return i;
+        return -1;
+    }
+
+    private static int TreeOrder(int[] a, int ca, int[] b, int cb)
+    {
+        var n = Math.Min(a.Length, b.Length);
+        for (var i = 0; i < n; i++)
+            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
+        // One object above the other: the upper one's components come first; on one object, component order.
+        return a.Length != b.Length ? a.Length.CompareTo(b.Length) : ca.CompareTo(cb);
+    }
+}
