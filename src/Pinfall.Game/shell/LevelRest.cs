@@ -40,14 +40,10 @@ internal sealed class LevelRest
     /// the pins' "CantapEnable" (the end of the tap block, not part of any sequence). The pins' pending
     /// self-destroy is no scheduled work at all, so it never counts either.
     /// </summary>
-    public static bool LevelWorkPending(GameRuntime runtime)
-    {
-        foreach (var call in runtime.Scheduler.PendingCalls())
-            if (IsLevels(call.Owner) && call.MethodName != nameof(Movepin.CantapEnable)) return true;
-        foreach (var owner in runtime.Scheduler.RunningRoutineOwners())
-            if (IsLevels(owner)) return true;
-        return false;
-    }
+    public static bool LevelWorkPending(GameRuntime runtime) =>
+        // Asked every frame while a level waits for its popup: the scheduler is asked in place, no lists made.
+        runtime.Scheduler.AnyPendingCall(static (owner, method) => IsLevels(owner) && method != nameof(Movepin.CantapEnable))
+        || runtime.Scheduler.AnyRunningRoutine(static owner => IsLevels(owner));
 
     /// <summary>
     /// True while a shown actor (an object with a skeleton animation or a character's tag) has moved faster than
@@ -59,8 +55,11 @@ internal sealed class LevelRest
     {
         var moving = false;
         var step = WalkSpeed * Math.Max(frameTime, 1e-4f);
-        foreach (var o in scene.AllObjects(includeHidden: false))
+        // The shown objects of this frame, read in place: the walk keeps nothing of the list past the call.
+        var shown = scene.ShownNow;
+        for (var i = 0; i < shown.Count; i++)
         {
+            var o = shown[i];
             if (!moving && o.GetComponent<RigidBody>() is { BodyType: BodyKind.Dynamic, IsSleeping: false } body
                 && body.Velocity.Length() > FastSpeed)
                 moving = true;
@@ -87,6 +86,8 @@ internal sealed class LevelRest
     private static bool IsLevels(Behaviour owner)
     {
         var ns = owner.GetType().Namespace ?? "";
-        return !ShellNamespaces.Any(n => ns == n || ns.StartsWith(n + ".", StringComparison.Ordinal));
+        foreach (var n in ShellNamespaces)
+            if (ns.StartsWith(n, StringComparison.Ordinal) && (ns.Length == n.Length || ns[n.Length] == '.')) return false;
+        return true;
     }
 }

@@ -211,6 +211,10 @@ public sealed class SimulatedAdsService : IAdsService
     {
         if (_queue.Count == 0) return;
         var now = Now + 1e-9;
+        // Asked every frame while something waits: the common frame has nothing due and makes no list.
+        var anyDue = false;
+        for (var i = 0; i < _queue.Count && !anyDue; i++) anyDue = _queue[i].Due <= now;
+        if (!anyDue) return;
         var due = _queue.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Seq).ToList();
         if (due.Count == 0) return;
         _queue.RemoveAll(p => p.Due <= now);

@@ -161,7 +161,9 @@ public sealed class SkeletonAnimation : Component
     {
         var dt = frameTime * _timeScale;
         if (dt <= 0f) return;
-        foreach (var t in _tracks.Values) t.Time += dt;
+        // Every animation, every frame: the tracks are walked by index, so no enumerator is made.
+        var tracks = _tracks.Values;
+        for (var i = 0; i < tracks.Count; i++) tracks[i].Time += dt;
     }
 
     /// <summary>

@@ -29,8 +29,12 @@ public abstract class Collider : Component
         get => _isTrigger;
         set
         {
+            var wasTrigger = _isTrigger;
             _isTrigger = value;
-            if (Fixture is { } f) f.IsSensor = value;
+            if (Fixture is not { } f) return;
+            f.IsSensor = value;
+            // Trigger pairs nobody heard were never made; a solid collider needs every one of them.
+            if (wasTrigger && !value) World?.RestoreRefusedPairs(this, wakeSleepers: false);
         }
     }
 
@@ -136,6 +140,9 @@ public abstract class Collider : Component
     internal SceneObject? BodyObject { get; set; }
 
     internal List<ulong>? IgnoreKeys { get; set; }
+
+    /// <summary>A trigger pair of this collider was refused for want of a listener (see the world's contact filter).</summary>
+    internal bool RefusedTriggerPair { get; set; }
 
     /// <summary>The groups the collider belongs to (see <see cref="JoinGroup"/>), or null for none.</summary>
     internal List<CollisionGroup>? Groups { get; set; }

@@ -195,14 +195,19 @@ public sealed partial class PhysicsWorld
         && MathF.Abs(a.M21 - b.M21) < ShapeTolerance && MathF.Abs(a.M22 - b.M22) < ShapeTolerance
         && MathF.Abs(a.M31 - b.M31) < ShapeTolerance && MathF.Abs(a.M32 - b.M32) < ShapeTolerance;
 
-    /// <summary>Wakes the bodies touching this one: a body moved, removed or hidden under them must not leave them asleep in the air.</summary>
-    private static void WakeTouching(Body body)
+    /// <summary>
+    /// Wakes the bodies touching this one: a body moved, removed or hidden under them must not leave them asleep in
+    /// the air. Touching is having a contact, or a trigger pair refused for want of a listener (see
+    /// <see cref="WakeUnheardPairs"/>).
+    /// </summary>
+    private void WakeTouching(Body body)
     {
         for (var ce = body.ContactList; ce is not null; ce = ce.Next)
         {
             var other = ce.Other;
             if (other.BodyType != BodyType.Static && !other.Awake) other.Awake = true;
         }
+        WakeUnheardPairs(body);
     }
 
 }

@@ -191,7 +191,10 @@ public sealed partial class PhysicsWorld
             if (!live || interest == c.Interest) continue;
             if (c.Interest == ContactInterest.None) { c.InterestGained = true; gained = true; }
             else if (interest == ContactInterest.None) lost = true;
+            var hearsNow = (interest & TriggerCallbacks) != 0 && (c.Interest & TriggerCallbacks) == 0;
             c.Interest = interest;
+            // Its trigger pairs were refused while nobody heard them (see Unheard).
+            if (hearsNow) RestoreRefusedPairs(c, wakeSleepers: true);
         }
         _anyInterest = _interested > 0;
         if (lost)

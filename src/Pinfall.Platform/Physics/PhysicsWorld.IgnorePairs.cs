@@ -46,13 +46,24 @@ public sealed partial class PhysicsWorld
         c.IgnoreKeys = null;
     }
 
-    /// <summary>Aether's contact filter: false for an ignored pair or groups, so the pair never gets a contact.</summary>
+    /// <summary>
+    /// Aether's contact filter: false for an ignored pair or groups, and for a trigger pair nobody hears (see
+    /// <see cref="Unheard"/>), so the pair never gets a contact.
+    /// </summary>
     private bool ShouldCollide(Fixture fa, Fixture fb)
     {
         if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
-        if (a.Groups is { } ga && b.Groups is { } gb && GroupsIgnore(ga, gb)) return false;
-        return _ignored.Count == 0 || !_ignored.Contains(PairKey(a, b));
+        if (Filtered(a, b)) return false;
+        if (!Unheard(fa, fb, a, b)) return true;
+        a.RefusedTriggerPair = true;
+        b.RefusedTriggerPair = true;
+        return false;
     }
+
+    /// <summary>True when the pair is ignored, by itself or by its groups.</summary>
+    private bool Filtered(Collider a, Collider b) =>
+        (a.Groups is { } ga && b.Groups is { } gb && GroupsIgnore(ga, gb))
+        || (_ignored.Count != 0 && _ignored.Contains(PairKey(a, b)));
 
     private static bool HaveContact(Fixture? fa, Fixture? fb)
     {

@@ -96,6 +96,9 @@ public sealed partial class PhysicsWorld
             var r = t.Rotation;
             if (p.X != link.SeenPosition.X || p.Y != link.SeenPosition.Y || r != link.SeenRotation)
             {
+                // The contacts of the place it leaves last until the step: what an unheard trigger pair joins it to
+                // there is woken too, as their contact would have been.
+                WakeUnheardPairs(body);
                 body.SetTransform(new AVector2(p.X, p.Y), r * AetherVectors.DegToRad);
                 if (body.BodyType != BodyType.Static) body.Awake = true;
                 WakeTouching(body);

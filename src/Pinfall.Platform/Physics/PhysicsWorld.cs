@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.ContactFilter = ShouldCollide;
         _callbacks = new ContactCallbacks(runtime);
+        _wakeQuery = WakeIfUnheardPair;
     }
 
     /// <summary>World gravity in units per second squared; (0, -9.81) unless changed.</summary>

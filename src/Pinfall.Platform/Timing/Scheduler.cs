@@ -15,6 +15,8 @@ public sealed class Scheduler
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _snapshot = new();
     private bool _snapshotInUse;
+    private readonly List<PendingCall> _due = new();
+    private bool _dueInUse;
     private readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
     private long _seq;
 
@@ -36,7 +38,39 @@ public sealed class Scheduler
     }
 
     /// <summary>True when a call of that name is pending for the behaviour.</summary>
-    public bool IsPending(Behaviour owner, string methodName) => _calls.Any(c => c.Owner == owner && c.Name == methodName);
+    public bool IsPending(Behaviour owner, string methodName)
+    {
+        for (var i = 0; i < _calls.Count; i++)
+            if (_calls[i].Owner == owner && _calls[i].Name == methodName) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// True when a delayed call not run yet matches <paramref name="match"/> (its owner and method name), asked of the
+    /// calls in request order: the same calls <see cref="PendingCalls"/> lists, without making the list.
+    /// </summary>
+    public bool AnyPendingCall(Func<Behaviour, string, bool> match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        for (var i = 0; i < _calls.Count; i++)
+            if (match(_calls[i].Owner, _calls[i].Name)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// True when the owner of a routine still running matches <paramref name="match"/>: the owners
+    /// <see cref="RunningRoutineOwners"/> lists, without making the list.
+    /// </summary>
+    public bool AnyRunningRoutine(Func<Behaviour, bool> match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.Finished && r.Owner.Exists && match(r.Owner)) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The delayed calls not run yet, in request order (a call whose object has been destroyed is already gone).
@@ -96,6 +130,44 @@ public sealed class Scheduler
     }
 
     /// <summary>
+    /// Takes the calls come due out of the pending ones, then runs them in due-time order, then request order (the
+    /// sequence numbers are unique, so the order is total). The buffer is reused; calls run from inside another
+    /// run of due calls get a fresh one.
+    /// </summary>
+    private void RunDueCalls(double now, long frame)
+    {
+        var due = _dueInUse ? new List<PendingCall>() : _due;
+        _dueInUse = true;
+        try
+        {
+            var kept = 0;
+            for (var i = 0; i < _calls.Count; i++)
+            {
+                var c = _calls[i];
+                if (c.Frame < frame && c.Due <= now + 1e-9) due.Add(c);
+                else _calls[kept++] = c;
+            }
+            _calls.RemoveRange(kept, _calls.Count - kept);
+            due.Sort(DueOrder);
+            foreach (var c in due)
+            {
+                if (!c.Owner.Exists) continue;
+                try { c.Method.Invoke(c.Owner, null); }
+                // Reported as the runtime's guard reports any callback, without a delegate made for each call.
+                catch (Exception e) { _runtime.ReportScriptError(e, $"{c.Owner.GetType().Name}.{c.Name} on '{c.Owner.Owner?.Name}'"); }
+            }
+        }
+        finally
+        {
+            due.Clear();
+            if (ReferenceEquals(due, _due)) _dueInUse = false;
+        }
+    }
+
+    private static readonly Comparison<PendingCall> DueOrder = static (x, y) =>
+        x.Due != y.Due ? x.Due.CompareTo(y.Due) : x.Seq.CompareTo(y.Seq);
+
+    /// <summary>
     /// The routines as they are now, to walk while resuming them starts or ends others. The buffer is reused;
     /// a walk started from inside another (a routine resumed by a routine) gets a fresh one.
     /// </summary>
@@ -119,20 +191,7 @@ public sealed class Scheduler
     {
         var now = _runtime.Clock.Time;
         var frame = _runtime.Clock.Frame;
-        if (AnyCallDue(now, frame))
-        {
-            var due = _calls.Where(c => c.Frame < frame && c.Due <= now + 1e-9).OrderBy(c => c.Due).ThenBy(c => c.Seq).ToList();
-            if (due.Count > 0)
-            {
-                var set = due.ToHashSet();
-                _calls.RemoveAll(set.Contains);
-                foreach (var c in due)
-                {
-                    if (!c.Owner.Exists) continue;
-                    _runtime.Guard(c.Owner, c.Name, () => c.Method.Invoke(c.Owner, null));
-                }
-            }
-        }
+        if (AnyCallDue(now, frame)) RunDueCalls(now, frame);
         var routines = Snapshot();
         for (var i = 0; i < routines.Count; i++)
         {

@@ -61,4 +61,37 @@ public sealed class TriggerPairTests
 
         Assert.InRange(lowest, 0.73f, 0.77f);
     }
+
+    [Theory]
+    [InlineData("nudged")]   // a pin sliding a little each frame
+    [InlineData("moved away")] // gone from the ball in one teleport
+    [InlineData("hidden")]
+    [InlineData("disabled")]
+    [InlineData("destroyed")]
+    public void An_unheard_trigger_moved_or_taken_away_wakes_a_sleeping_body_in_its_box_and_no_other(string change)
+    {
+        var rig = new PhysicsRig();
+        rig.Wall("floor", Vector2.Zero, new Vector2(8, 0.2f));
+        // A press area like a pin's: a trigger with no listener on either side, over a ball resting on the floor.
+        var zone = rig.Wall("zone", new Vector2(0, 0.5f), new Vector2(1, 1));
+        var box = zone.GetComponent<Collider>()!;
+        box.IsTrigger = true;
+        var inside = rig.Ball("inside", new Vector2(0, 0.35f)).GetComponent<RigidBody>()!;
+        var outside = rig.Ball("outside", new Vector2(3, 0.35f)).GetComponent<RigidBody>()!;
+        rig.Seconds(2f);
+        Assert.True(inside.IsSleeping && outside.IsSleeping, "both balls asleep on the floor before the change");
+
+        switch (change)
+        {
+            case "nudged": zone.Transform.Position = new Vector3(-0.02f, 0.5f, 0); break;
+            case "moved away": zone.Transform.Position = new Vector3(-10f, 0.5f, 0); break;
+            case "hidden": zone.SetActive(false); break;
+            case "disabled": box.Enabled = false; break;
+            default: rig.Scene.Destroy(zone); break;
+        }
+        rig.Frames(2);
+
+        Assert.False(inside.IsSleeping, $"the ball in the trigger's box is woken when the trigger is {change}");
+        Assert.True(outside.IsSleeping, "a ball far from the trigger sleeps on");
+    }
 }
