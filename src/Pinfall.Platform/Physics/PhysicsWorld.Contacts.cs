@@ -162,6 +162,8 @@ public sealed partial class PhysicsWorld
     /// Works out again who listens to the colliders that may have changed (see <see cref="MarkInterest"/>), the
     /// rest keeping what they had. Pairs that nobody listens to any more are dropped; pairs that gain a listener
     /// while already touching are picked up from Aether's contacts without an enter (they did not just begin).
+    /// A trigger pair nobody heard had no contact at all (see <see cref="Unheard"/>): given its first trigger
+    /// listener, it is made anew and begins with an enter.
     /// </summary>
     private void RefreshInterest()
     {
