@@ -222,6 +222,19 @@ public abstract class DuoLevel : LevelScript
         CallLater("DogIdle", 0.8f);
     }
 
+    /// <summary>
+    /// The crocodile's bite as the crocodile levels play it, after the level's own attack clip: the victim's death
+    /// with his marker and the other hero angry, his cry, the failure sequence 1 s later and the crocodile back to
+    /// "IdaleCroco" (the level's own) after 0.6 s.
+    /// </summary>
+    protected void CrocoBites(SceneObject? victim)
+    {
+        HeroDies(victim, otherAngry: true);
+        Sounds?.OnMan();
+        CallLater(nameof(Failedwait), 1f);
+        CallLater("IdaleCroco", 0.6f);
+    }
+
     /// <summary>Target of "watClear": the level is won, the controller takes over.</summary>
     public void watClear() => FindOfType<GameManager>()?.OnLevelClear();
 

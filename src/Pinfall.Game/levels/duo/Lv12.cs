@@ -121,10 +121,7 @@ public sealed class Lv12 : DuoLevel
             Crocodile.Transform.LocalScale = new Vector3(-0.55f, 0.55f, 0.55f);
             BehaveSAnimCroco("Attack", false, 1.5f);
         }
-        HeroDies(Lenky, otherAngry: true);
-        Sounds?.OnMan();
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(IdaleCroco), 0.6f);
+        CrocoBites(Lenky);
     }
 
     public override void OnUpdate()

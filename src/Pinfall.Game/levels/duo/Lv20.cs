@@ -98,10 +98,7 @@ public sealed class Lv20 : DuoLevel
 
     private void LenkyDieCroco()
     {
-        HeroDies(Lenky, otherAngry: true);
-        Sounds?.OnMan();
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(IdaleCroco), 0.6f);
+        CrocoBites(Lenky);
     }
 
     public override void OnUpdate()

@@ -96,10 +96,7 @@ public sealed class Lv25 : DuoLevel
 
     public void GubboDieCroco()
     {
-        HeroDies(Gubbo, otherAngry: true);
-        Sounds?.OnMan();
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(IdaleCroco), 0.6f);
+        CrocoBites(Gubbo);
     }
 
     public override void OnUpdate()

@@ -144,6 +144,7 @@ public sealed class Lv30 : DuoLevel
 
     private void DogIdle() => BehaveDog("Idle", true, 1.2f);
 
+    /// <summary>Target of "IdaleCroco", which the crocodile's bite asks for by name.</summary>
     private void IdaleCroco() => BehaveSAnimCroco("Idle", true, 1f);
 
     /// <summary>The dog's bite on Gubbo, the moment it reaches him.</summary>
@@ -162,10 +163,7 @@ public sealed class Lv30 : DuoLevel
     private void GubboDieCroco()
     {
         BehaveSAnimCroco("Attack", false, 1.5f);
-        HeroDies(Gubbo, otherAngry: true);
-        Sounds?.OnMan();
-        CallLater(nameof(Failedwait), 1f);
-        CallLater(nameof(IdaleCroco), 0.6f);
+        CrocoBites(Gubbo);
     }
 
     /// <summary>

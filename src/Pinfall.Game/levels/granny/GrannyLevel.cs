@@ -159,6 +159,30 @@ public abstract class GrannyLevel : LevelScript
     }
 
     /// <summary>
+    /// A hero struck down where he stands, in this order: the metal hit (left out with <paramref name="metalHit"/>
+    /// off, where the strike itself already rang), his cry ("OnFoxDeth" for the granny, "OnMan" for the old man),
+    /// his "Death" clip at 1.3 and his marker, then <paramref name="atBody"/> (a level's own effect on the body),
+    /// then the failure sequence 1 s later. The other hero is left as he is.
+    /// </summary>
+    protected void HeroStruck(GrannyHero hero, bool metalHit = true, Action? atBody = null)
+    {
+        if (metalHit) Sounds?.OnMetalHit();
+        if (hero == GrannyHero.Granny)
+        {
+            Sounds?.OnFoxDeth();
+            BehaveGranny("Death", false, 1.3f);
+        }
+        else
+        {
+            Sounds?.OnMan();
+            BehaveOldMan("Death", false, 1.3f);
+        }
+        ShowMarker(hero == GrannyHero.Granny ? Granny : OldMan, 0);
+        atBody?.Invoke();
+        CallLater(nameof(Failedwait), 1f);
+    }
+
+    /// <summary>
     /// One frame of an enemy approach. While <paramref name="going"/> (the level's trigger and its enemy still
     /// coming): a step toward the marker, the attack once the enemy is no longer short of it, and on the first
     /// frame the level marked lost and <paramref name="firstFrame"/> (walk clip, the other hero angry). An

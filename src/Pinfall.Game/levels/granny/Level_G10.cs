@@ -126,12 +126,5 @@ public sealed class Level_G10 : GrannyLevel
     }
 
     /// <summary>Target of "onGrannyDie".</summary>
-    public void onGrannyDie()
-    {
-        Sounds?.OnMetalHit();
-        Sounds?.OnFoxDeth();
-        BehaveGranny("Death", false, 1.3f);
-        ShowMarker(Granny, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void onGrannyDie() => HeroStruck(GrannyHero.Granny);
 }

@@ -112,11 +112,5 @@ public sealed class Level_G11 : GrannyDogLevel
     }
 
     /// <summary>Target of "GrannyDieWait".</summary>
-    public void GrannyDieWait()
-    {
-        Sounds?.OnFoxDeth();
-        BehaveGranny("Death", false, 1.3f);
-        ShowMarker(Granny, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void GrannyDieWait() => HeroStruck(GrannyHero.Granny, metalHit: false);
 }

@@ -167,12 +167,5 @@ public sealed class Level_G13 : GrannyLevel
     }
 
     /// <summary>Target of "OldManDeath".</summary>
-    public void OldManDeath()
-    {
-        Sounds?.OnMetalHit();
-        Sounds?.OnMan();
-        BehaveOldMan("Death", false, 1.3f);
-        ShowMarker(OldMan, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void OldManDeath() => HeroStruck(GrannyHero.OldMan);
 }

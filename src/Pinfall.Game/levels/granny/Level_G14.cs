@@ -232,14 +232,7 @@ public sealed class Level_G14 : GrannyLevel
     }
 
     /// <summary>Target of "onGrannyDie".</summary>
-    public void onGrannyDie()
-    {
-        Sounds?.OnMetalHit();
-        Sounds?.OnFoxDeth();
-        BehaveGranny("Death", false, 1.3f);
-        ShowMarker(Granny, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void onGrannyDie() => HeroStruck(GrannyHero.Granny);
 
     /// <summary>The ghost lunges at the old man at the end of its flight: his death 0.2 s later.</summary>
     public void onGhostAttackOldMan()
@@ -250,14 +243,7 @@ public sealed class Level_G14 : GrannyLevel
     }
 
     /// <summary>Target of "OldManDeath".</summary>
-    public void OldManDeath()
-    {
-        Sounds?.OnMetalHit();
-        Sounds?.OnMan();
-        BehaveOldMan("Death", false, 1.3f);
-        ShowMarker(OldMan, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void OldManDeath() => HeroStruck(GrannyHero.OldMan);
 
     /// <summary>
     /// The bomb has got the ghost: burnt, the explosion restarted 0.4 above where it was hit, the ghost gone

@@ -130,12 +130,5 @@ public sealed class Level_G16 : GrannyLevel
     }
 
     /// <summary>Target of "GrannyDeathWait".</summary>
-    public void GrannyDeathWait()
-    {
-        Sounds?.OnMetalHit();
-        Sounds?.OnFoxDeth();
-        BehaveGranny("Death", false, 1.3f);
-        ShowMarker(Granny, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void GrannyDeathWait() => HeroStruck(GrannyHero.Granny);
 }

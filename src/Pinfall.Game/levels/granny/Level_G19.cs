@@ -120,15 +120,7 @@ public sealed class Level_G19 : GrannyLevel
     }
 
     /// <summary>The blade has cut the granny down.</summary>
-    public void onGrannyDie()
-    {
-        Sounds?.OnMetalHit();
-        Sounds?.OnFoxDeth();
-        BehaveGranny("Death", false, 1.3f);
-        ShowMarker(Granny, 0);
-        StarsOn(Granny);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void onGrannyDie() => HeroStruck(GrannyHero.Granny, atBody: () => StarsOn(Granny));
 
     // the one star burst goes off where the blade struck
     private void StarsOn(SceneObject? victim)

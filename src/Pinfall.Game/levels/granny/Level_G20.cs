@@ -133,14 +133,7 @@ public sealed class Level_G20 : GrannyLevel
     }
 
     /// <summary>Target of "GrannyDieWait".</summary>
-    public void GrannyDieWait()
-    {
-        Sounds?.OnMetalHit();
-        Sounds?.OnFoxDeth();
-        BehaveGranny("Death", false, 1.3f);
-        ShowMarker(Granny, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void GrannyDieWait() => HeroStruck(GrannyHero.Granny);
 
     /// <summary>Target of "onGhostAttackOldMan": the ghost lunges through the loft wall at the old man.</summary>
     public void onGhostAttackOldMan()
@@ -151,12 +144,5 @@ public sealed class Level_G20 : GrannyLevel
     }
 
     /// <summary>Target of "OldManWaitDie".</summary>
-    public void OldManWaitDie()
-    {
-        Sounds?.OnMetalHit();
-        Sounds?.OnMan();
-        BehaveOldMan("Death", false, 1.3f);
-        ShowMarker(OldMan, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void OldManWaitDie() => HeroStruck(GrannyHero.OldMan);
 }

@@ -134,13 +134,7 @@ public sealed class Level_G9 : GrannyLevel
     }
 
     /// <summary>Target of "GrannyDieWait".</summary>
-    public void GrannyDieWait()
-    {
-        Sounds?.OnFoxDeth();
-        BehaveGranny("Death", false, 1.3f);
-        ShowMarker(Granny, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void GrannyDieWait() => HeroStruck(GrannyHero.Granny, metalHit: false);
 
     /// <summary>Target of "onGhostAttackOldMan": the ghost strikes the old man where it hovers.</summary>
     public void onGhostAttackOldMan()
@@ -152,11 +146,5 @@ public sealed class Level_G9 : GrannyLevel
     }
 
     /// <summary>Target of "OldManDieWait".</summary>
-    public void OldManDieWait()
-    {
-        Sounds?.OnMan();
-        BehaveOldMan("Death", false, 1.3f);
-        ShowMarker(OldMan, 0);
-        CallLater(nameof(Failedwait), 1f);
-    }
+    public void OldManDieWait() => HeroStruck(GrannyHero.OldMan, metalHit: false);
 }
