@@ -57,10 +57,14 @@ public sealed class Renderer : IDisposable
         _liquids.BeginFrame();
         // Laid out once: nothing runs between here and the draw, and the layout walks the whole scene.
         _ui = runtime.Ui.Layout();
-        foreach (var node in _ui)
-            foreach (var image in node.Object.GetComponents<UiImage>())
-                if (image is { Visible: true, Sprite.Length: > 0 } && PlainColor(image) is null && ImageDensity(image, node.Rect) is { } density)
+        for (var n = 0; n < _ui.Count; n++)
+        {
+            var node = _ui[n];
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is UiImage { IsAlive: true, Visible: true, Sprite.Length: > 0 } image && PlainColor(image) is null && ImageDensity(image, node.Rect) is { } density)
                     _sprites.Request(image.Sprite, density);
+        }
         if (_camera is null)
         {
             _sprites.Realise();
