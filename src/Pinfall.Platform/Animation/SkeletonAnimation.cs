@@ -15,6 +15,13 @@ public sealed class SkeletonAnimation : Component
     public const string DefaultSkin = "default";
 
     private readonly SortedList<int, TrackState> _tracks = new();
+
+    // The pose's working space and result, kept between calls (see Pose).
+    private readonly List<PosedShape> _posed = new();
+    private Vector2[] _pos = [];
+    private float[] _rot = [];
+    private Vector2[] _scale = [];
+    private Matrix3x2[] _world = [];
     private string _rigName = "";
     private RigDef? _rig;
     private string _skin = DefaultSkin;
@@ -168,27 +175,39 @@ public sealed class SkeletonAnimation : Component
 
     /// <summary>
     /// The shapes of the current pose in world space, bones in rig order (parents first) and each bone's shapes in
-    /// order, the skin applied. Empty without a rig. <see cref="RendererVisible"/> is left to the renderer.
+    /// order, the skin applied. Empty without a rig. <see cref="RendererVisible"/> is left to the renderer. The list
+    /// is reused by the next call (the window poses every rig every frame).
     /// </summary>
     public IReadOnlyList<PosedShape> Pose()
     {
+        _posed.Clear();
         var rig = Definition;
-        if (rig is null || Owner is null) return Array.Empty<PosedShape>();
+        if (rig is null || Owner is null) return _posed;
         var bones = rig.Bones;
-        var pos = new Vector2[bones.Count];
-        var rot = new float[bones.Count];
-        var scale = new Vector2[bones.Count];
+        if (_world.Length != bones.Count)
+        {
+            _pos = new Vector2[bones.Count];
+            _rot = new float[bones.Count];
+            _scale = new Vector2[bones.Count];
+            _world = new Matrix3x2[bones.Count];
+        }
+        var (pos, rot, scale, world) = (_pos, _rot, _scale, _world);
         for (var i = 0; i < bones.Count; i++)
         {
             pos[i] = bones[i].Position;
             rot[i] = bones[i].Rotation;
             scale[i] = bones[i].Scale;
         }
-        foreach (var track in _tracks.Values)
+        // Indexed rather than enumerated: the interfaces' enumerators are objects made on every call.
+        var tracks = _tracks.Values;
+        for (var k = 0; k < tracks.Count; k++)
         {
+            var track = tracks[k];
             var t = track.SampleTime;
-            foreach (var line in track.Clip.Timelines)
+            var lines = track.Clip.Timelines;
+            for (var j = 0; j < lines.Count; j++)
             {
+                var line = lines[j];
                 if (line.Positions.Count > 0) pos[line.BoneIndex] = BoneTimeline.Sample(line.Positions, t);
                 if (line.Rotations.Count > 0) rot[line.BoneIndex] = BoneTimeline.Sample(line.Rotations, t);
                 if (line.Scales.Count > 0) scale[line.BoneIndex] = BoneTimeline.Sample(line.Scales, t);
@@ -196,9 +215,7 @@ public sealed class SkeletonAnimation : Component
         }
 
         var objectWorld = Transform.WorldMatrix;
-        var world = new Matrix3x2[bones.Count];
         var skin = rig.Skin(_skin);
-        var shapes = new List<PosedShape>();
         for (var i = 0; i < bones.Count; i++)
         {
             var local = Matrix3x2.CreateScale(scale[i])
@@ -206,10 +223,11 @@ public sealed class SkeletonAnimation : Component
                         * Matrix3x2.CreateTranslation(pos[i]);
             var p = bones[i].ParentIndex;
             world[i] = local * (p >= 0 ? world[p] : objectWorld);
-            foreach (var s in bones[i].Shapes)
-                shapes.Add(new PosedShape(s, world[i], skin.Apply(s.Color), bones[i].Name));
+            var shapes = bones[i].Shapes;
+            for (var j = 0; j < shapes.Count; j++)
+                _posed.Add(new PosedShape(shapes[j], world[i], skin.Apply(shapes[j].Color), bones[i].Name));
         }
-        return shapes;
+        return _posed;
     }
 
     internal override void Attached() => AnimationTicker.For(Scene.Runtime).Add(this);

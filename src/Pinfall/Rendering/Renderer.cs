@@ -57,10 +57,14 @@ public sealed class Renderer : IDisposable
         _liquids.BeginFrame();
         // Laid out once: nothing runs between here and the draw, and the layout walks the whole scene.
         _ui = runtime.Ui.Layout();
-        foreach (var node in _ui)
-            foreach (var image in node.Object.GetComponents<UiImage>())
-                if (image is { Visible: true, Sprite.Length: > 0 } && PlainColor(image) is null && ImageDensity(image, node.Rect) is { } density)
+        for (var n = 0; n < _ui.Count; n++)
+        {
+            var node = _ui[n];
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is UiImage { IsAlive: true, Visible: true, Sprite.Length: > 0 } image && PlainColor(image) is null && ImageDensity(image, node.Rect) is { } density)
                     _sprites.Request(image.Sprite, density);
+        }
         if (_camera is null)
         {
             _sprites.Realise();
@@ -118,12 +122,16 @@ public sealed class Renderer : IDisposable
     private void Collect(Scene scene)
     {
         var seq = 0;
-        foreach (var o in scene.ShownNow)
+        var shown = scene.ShownNow;
+        for (var n = 0; n < shown.Count; n++)
         {
+            var o = shown[n];
             var liquid = o.GetComponent<Liquid>();
             var drawnAsLiquid = false;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.IsAlive) continue;
                 switch (c)
                 {
@@ -263,8 +271,10 @@ public sealed class Renderer : IDisposable
         var left = Left(rig);
         if (left <= 0f) return;
         Blend(BlendMode.Alpha);
-        foreach (var posed in rig.Pose())
+        var pose = rig.Pose();
+        for (var i = 0; i < pose.Count; i++)
         {
+            var posed = pose[i];
             var color = SpriteTextures.ToColor(posed.Color);
             ShapePainter.Draw(_world, posed.Shape, posed.World, left < 1f ? HexColor.WithAlpha(color, left) : color);
         }
@@ -284,8 +294,9 @@ public sealed class Renderer : IDisposable
         var src = new Rectangle(0, 0, _dot.Width, _dot.Height);
         var flakes = fx.Shape == ParticleShape.Flake;
         Blend(flakes ? BlendMode.Alpha : fx.Glow ? BlendMode.Additive : BlendMode.AlphaPremultiply);
-        foreach (var p in particles)
+        for (var i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             var at = mapping.ToPixels(p.Position);
             var d = mapping.Length(p.Size);
             if (d < 0.5f) continue;
@@ -313,10 +324,15 @@ public sealed class Renderer : IDisposable
 
     private void DrawUi()
     {
-        foreach (var node in _ui)
+        // Indexed rather than enumerated, here and in Collect: the interfaces' enumerators are objects made anew
+        // for every node and object of every frame.
+        for (var n = 0; n < _ui.Count; n++)
         {
-            foreach (var c in node.Object.Components)
+            var node = _ui[n];
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.IsAlive) continue;
                 switch (c)
                 {

@@ -115,10 +115,11 @@ public sealed class SpriteTextures : IDisposable
         if (jobs.Count == 0) return;
 
         var (placements, pages) = PackPages(jobs);
-        var targets = pages.Select(p => ColorTarget.Load(p.Width, Math.Max(1, p.Height))).ToList();
-        for (var page = 0; page < targets.Count; page++)
+        var textures = new List<Texture2D>();
+        for (var page = 0; page < pages.Count; page++)
         {
-            Raylib.BeginTextureMode(targets[page]);
+            var target = ColorTarget.Load(pages[page].Width, Math.Max(1, pages[page].Height));
+            Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             // Colour times alpha, alpha by "over": the page ends up premultiplied, as the renderer draws it.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -136,11 +137,9 @@ public sealed class SpriteTextures : IDisposable
             }
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
-        }
-        var textures = new List<Texture2D>();
-        foreach (var target in targets)
-        {
-            // The page is kept where it was drawn; only the framebuffer goes.
+            // The page is kept where it was drawn; only the framebuffer goes. Mipmapped before the next page is
+            // drawn: the driver moves a texture into new storage to mipmap it and frees the old only afterwards, so
+            // pages drawn all first and mipmapped after held every page twice at once, the window's peak.
             var texture = target.Texture;
             Rlgl.UnloadFramebuffer(target.Id);
             // Mipmaps even for a texture drawn near its own density: without them the software driver drew the

@@ -10,6 +10,10 @@ public sealed class SkeletonAnimationTests : IDisposable
     private readonly ContentFixture _fx = new(
         ("build.yaml", "series:\n  test: [scenes/actor.yaml]\n"),
         ("rigs/sheep.yaml", SmallContent.SheepRig),
+        ("rigs/pup.yaml", """
+            bones:
+              - { name: tail, parent: "", position: [1, 0], shapes: [ { circle: [0, 0, 0.1], color: "#884400" } ] }
+            """),
         ("scenes/actor.yaml", """
             objects:
               - name: Actor
@@ -53,6 +57,19 @@ public sealed class SkeletonAnimationTests : IDisposable
         _host.RunSeconds(seconds);
         Near(new Vector2(10 + x, y), Bone("body").World.Translation);
         Assert.Equal(complete, _anim.IsComplete(0));
+    }
+
+    [Fact]
+    public void A_pose_asked_for_again_after_the_rig_changes_is_the_new_rig_alone()
+    {
+        Assert.Equal(["body", "head"], _anim.Pose().Select(s => s.Bone));
+        _anim.Rig = "pup";
+        var pup = _anim.Pose();
+        Assert.Equal(["tail"], pup.Select(s => s.Bone));
+        Near(new Vector2(11, 0), pup[0].World.Translation);
+        _anim.Rig = "sheep";
+        Assert.Equal(["body", "head"], _anim.Pose().Select(s => s.Bone));
+        Near(new Vector2(10.5f, 0.7f), Bone("head").World.Translation);
     }
 
     [Fact]
