@@ -62,12 +62,19 @@ public sealed class GameRuntime
     public bool ThrowOnScriptError { get; set; }
 
     /// <summary>
-    /// When true every scene load ends with a full garbage collection. What a load builds survives, and without this
-    /// the first collections of play (a few frames in, and again mid-pour) pay to move all of it: in a 300-drop
-    /// pool those frames took 10 to 25 ms where the others took 1 to 3. The window sets it; a load is a moment
-    /// nobody watches. Tests leave it off: they load thousands of scenes and a collection stops every thread.
+    /// When true every scene load ends with a full, compacting garbage collection that hands the heap's spare
+    /// memory back to the system (see <see cref="CollectAndReturnSpareHeap"/>). What a load builds survives, and
+    /// without this the first collections of play (a few frames in, and again mid-pour) pay to move all of it: in a
+    /// 300-drop pool those frames took 10 to 25 ms where the others took 1 to 3. And a load grows the heap to
+    /// several times what the game keeps, room the collector would otherwise hold under the window's memory peak
+    /// (the new scene's sprites are rasterised right after). The window sets it; a load is a moment nobody
+    /// watches. Tests leave it off: they load thousands of scenes and a collection stops every thread.
     /// </summary>
     public bool CollectAfterLoad { get; set; }
+
+    /// <summary>A full, blocking, compacting collection that returns the heap's unused memory to the system.</summary>
+    public static void CollectAndReturnSpareHeap() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     public Camera? MainCamera
     {
@@ -144,7 +151,7 @@ public sealed class GameRuntime
         Log.Event(loaded.LogLine);
         Scene.CreateAll();
         Events.Publish(loaded);
-        if (CollectAfterLoad) GC.Collect();
+        if (CollectAfterLoad) CollectAndReturnSpareHeap();
     }
 
     // ---- the frame ----

@@ -54,7 +54,7 @@ public sealed class GameWindow : IDisposable
         _started = started;
 
         // Loading the content left garbage and spare heap behind; give it back before the driver's memory comes on top.
-        ReturnSpareHeap();
+        GameRuntime.CollectAndReturnSpareHeap();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (GraphicsProbe.HardwareLikely()) flags |= ConfigFlags.Msaa4xHint;
@@ -100,12 +100,9 @@ public sealed class GameWindow : IDisposable
 
         _sprites = new SpriteTextures(setup.Content.Sprite);
         // Each scene shows its own sprites at its own sizes: start the atlas afresh rather than let it grow.
-        _runtime.Events.Subscribe<SceneLoaded>(_ =>
-        {
-            _sprites.Clear();
-            // Before the new scene's sprites are rasterised, which is when the window's memory peaks.
-            ReturnSpareHeap();
-        });
+        // The runtime then collects (CollectAfterLoad), before the new scene's sprites are rasterised, which is when
+        // the window's memory peaks.
+        _runtime.Events.Subscribe<SceneLoaded>(_ => _sprites.Clear());
         _font = new UiFont(setup.Content.FontPath);
         _renderer = new Renderer(_sprites, _font);
         _overlay = new AdOverlay(ads, _font);
@@ -165,15 +162,6 @@ public sealed class GameWindow : IDisposable
         UnloadShot();
         return exit;
     }
-
-    /// <summary>
-    /// Collects the managed heap and hands its unused memory back to the system. Loading (the content, then each
-    /// scene) grows the heap to several times what the game keeps, and the collector holds on to the spare room it
-    /// made, which stood under the window's peak next to the GL driver's textures. Runs only at a load, where the
-    /// first frame rasterises the scene's sprites anyway and the collection is a small part of that frame.
-    /// </summary>
-    private static void ReturnSpareHeap() =>
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private void Stop(PosixSignalContext context)
     {
