@@ -123,6 +123,9 @@ public abstract class Collider : Component
     internal long SeenChain { get; set; }
     internal ContactInterest Interest { get; set; }
 
+    /// <summary>The behaviours a stay of this collider goes to, in delivery order (see the world's contact dispatch).</summary>
+    internal Behaviour[] StayListeners { get; set; } = [];
+
     /// <summary>Waiting for its listeners to be worked out again (see <see cref="PhysicsWorld"/>'s interest refresh).</summary>
     internal bool InterestDirty { get; set; }
 

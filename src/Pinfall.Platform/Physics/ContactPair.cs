@@ -20,9 +20,12 @@ internal sealed class ContactPair
     /// <summary>False once the pair stopped touching (or lost its listeners); it leaves the ordered list then.</summary>
     public bool Live { get; private set; }
 
-    /// <summary>The stay contacts handed to each side, filled in again for every stay (see <see cref="Contact"/>).</summary>
-    public Contact? StayForA;
-    public Contact? StayForB;
+    /// <summary>
+    /// The stay contacts handed to each side, filled in again for every stay (see <see cref="Contact"/>). Made with
+    /// the pair, so a pair and its contacts sit together in memory for the stay pass that reads them every step.
+    /// </summary>
+    public readonly Contact StayForA = new();
+    public readonly Contact StayForB = new();
 
     /// <summary>The touching point last worked out, reused while neither body can have moved.</summary>
     public Vector2 Point;

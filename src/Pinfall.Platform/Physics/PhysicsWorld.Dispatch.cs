@@ -12,8 +12,6 @@ public sealed partial class PhysicsWorld
 
     private readonly ContactCallbacks _callbacks;
 
-    private enum Phase { Begin, Stay, End }
-
     /// <summary>
     /// Delivers what the step produced with the world locked: enters and exits ordered by pair key (the colliders'
     /// creation order) and then by when Aether raised them, then a stay for every pair touching that did not just
@@ -33,17 +31,9 @@ public sealed partial class PhysicsWorld
             {
                 _dispatching.Sort(static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Order.CompareTo(y.Order));
                 foreach (var t in _dispatching)
-                    Deliver(t.A, t.B, t.Enter ? Phase.Begin : Phase.End, t.Enter && _pairs.TryGetValue(t.Key, out var p) ? p : null);
+                    Deliver(t.A, t.B, t.Enter, t.Enter && _pairs.TryGetValue(t.Key, out var p) ? p : null);
             }
-            for (var i = 0; i < _ordered.Count; i++)
-            {
-                var pair = _ordered[i];
-                if (!pair.Live || pair.EnteredStep == _stepIndex) continue;
-                var a = pair.A;
-                var b = pair.B;
-                var need = a.IsTrigger || b.IsTrigger ? ContactInterest.TriggerStay : ContactInterest.ContactStay;
-                if (((a.Interest | b.Interest) & need) != 0) Deliver(a, b, Phase.Stay, pair);
-            }
+            DeliverStays();
         }
         finally
         {
@@ -52,48 +42,102 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static ContactInterest Needed(Phase phase, bool trigger) => (phase, trigger) switch
+    private static ContactInterest Needed(bool enter, bool trigger) => (enter, trigger) switch
     {
-        (Phase.Begin, false) => ContactInterest.ContactBegin,
-        (Phase.Stay, false) => ContactInterest.ContactStay,
-        (Phase.End, false) => ContactInterest.ContactEnd,
-        (Phase.Begin, true) => ContactInterest.TriggerEnter,
-        (Phase.Stay, true) => ContactInterest.TriggerStay,
+        (true, false) => ContactInterest.ContactBegin,
+        (false, false) => ContactInterest.ContactEnd,
+        (true, true) => ContactInterest.TriggerEnter,
         _ => ContactInterest.TriggerExit,
     };
 
-    /// <summary>Delivers one phase of a pair to the older collider's side, then the younger's.</summary>
-    private void Deliver(Collider a, Collider b, Phase phase, ContactPair? pair)
+    /// <summary>Delivers an enter or an exit of a pair to the older collider's side, then the younger's.</summary>
+    private void Deliver(Collider a, Collider b, bool enter, ContactPair? pair)
     {
         var trigger = a.IsTrigger || b.IsTrigger;
-        var need = Needed(phase, trigger);
+        var need = Needed(enter, trigger);
         var toA = (a.Interest & need) != 0;
         var toB = (b.Interest & need) != 0;
         if (!toA && !toB) return;
         var point = PointOf(a, b, pair);
-        if (phase == Phase.Stay)
+        if (toA) DeliverSide(a, b, point, trigger, need);
+        if (toB) DeliverSide(b, a, point, trigger, need);
+    }
+
+    /// <summary>
+    /// A stay for every pair touching that did not just enter, in pair-key order, older collider's side first.
+    /// This runs for every touching pair every step, sleeping piles included, so it reads only what it must: each
+    /// side's stay listeners come from the collider's snapshot (made when its listeners were last worked out, see
+    /// <see cref="StayListenersOf"/>) rather than from its objects' components, and a side's contact is the pair's
+    /// own, written only where it changed.
+    /// </summary>
+    private void DeliverStays()
+    {
+        var ordered = _ordered;
+        var step = _stepIndex;
+        for (var i = 0; i < ordered.Count; i++)
         {
-            // A stay reuses the pair's own contacts: the callee reads them during the call (see Contact).
-            if (toA) DeliverSide(a, b, point, trigger, need, pair!.StayForA ??= new Contact());
-            if (toB) DeliverSide(b, a, point, trigger, need, pair!.StayForB ??= new Contact());
-            return;
+            var pair = ordered[i];
+            if (!pair.Live || pair.EnteredStep == step) continue;
+            var a = pair.A;
+            var b = pair.B;
+            var trigger = a.IsTrigger || b.IsTrigger;
+            var need = trigger ? ContactInterest.TriggerStay : ContactInterest.ContactStay;
+            var toA = (a.Interest & need) != 0;
+            var toB = (b.Interest & need) != 0;
+            if (!toA && !toB) continue;
+            var point = PointOf(a, b, pair);
+            if (toA) StaySide(a, b, point, trigger, need, pair.StayForA);
+            if (toB) StaySide(b, a, point, trigger, need, pair.StayForB);
         }
-        if (toA) DeliverSide(a, b, point, trigger, need, null);
-        if (toB) DeliverSide(b, a, point, trigger, need, null);
+    }
+
+    /// <summary>
+    /// One side's stay: the started, active listeners of the collider's own object, then of its body's object, in
+    /// component order. Each is checked at its call, so one that an earlier callback disabled, hid or destroyed is
+    /// skipped.
+    /// </summary>
+    private void StaySide(Collider own, Collider other, Vector2 point, bool trigger, ContactInterest need, Contact contact)
+    {
+        if (!ReferenceEquals(contact.Collider, own)) contact.Collider = own;
+        if (!ReferenceEquals(contact.Other, other)) contact.Other = other;
+        if (contact.Point != point) contact.Point = point;
+        if (contact.IsTrigger != trigger) contact.IsTrigger = trigger;
+        var listeners = own.StayListeners;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            var b = listeners[i];
+            if ((b.ContactInterest & need) == 0 || !b.StartCalled || !b.IsActiveAndEnabled) continue;
+            _callbacks.Call(b, contact, need);
+        }
+    }
+
+    /// <summary>
+    /// The behaviours that may take a stay of <paramref name="c"/>: those of its object overriding a stay callback,
+    /// then those of its body's object when that is another, in component order. Worked out again whenever the
+    /// collider's listeners are (a component joined or left either object, or the collider moved to another body);
+    /// a behaviour added since has not started, and a stay would skip it anyway.
+    /// </summary>
+    private static Behaviour[] StayListenersOf(Collider c)
+    {
+        const ContactInterest stays = ContactInterest.ContactStay | ContactInterest.TriggerStay;
+        var own = c.Owner!.ContactListeners;
+        var bo = c.BodyObject is { } x && !ReferenceEquals(x, c.Owner) ? x.ContactListeners : [];
+        var count = 0;
+        foreach (var b in own) if ((b.ContactInterest & stays) != 0) count++;
+        foreach (var b in bo) if ((b.ContactInterest & stays) != 0) count++;
+        if (count == own.Length && bo.Length == 0) return own;
+        if (count == 0) return [];
+        var result = new Behaviour[count];
+        count = 0;
+        foreach (var b in own) if ((b.ContactInterest & stays) != 0) result[count++] = b;
+        foreach (var b in bo) if ((b.ContactInterest & stays) != 0) result[count++] = b;
+        return result;
     }
 
     /// <summary>One side of a pair: the collider's own object first, then its body's object when that is another.</summary>
-    private void DeliverSide(Collider own, Collider other, Vector2 point, bool trigger, ContactInterest need, Contact? reused)
+    private void DeliverSide(Collider own, Collider other, Vector2 point, bool trigger, ContactInterest need)
     {
         Contact? contact = null;
-        if (reused is not null)
-        {
-            reused.Collider = own;
-            reused.Other = other;
-            reused.Point = point;
-            reused.IsTrigger = trigger;
-            contact = reused;
-        }
         DeliverTo(own.Owner, own, other, point, trigger, need, ref contact);
         if (own.BodyObject is { } bo && !ReferenceEquals(bo, own.Owner))
             DeliverTo(bo, own, other, point, trigger, need, ref contact);
