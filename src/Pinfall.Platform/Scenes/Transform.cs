@@ -167,6 +167,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Owner.Scene.Runtime.Physics.TransformWritten();
     }
 
     private Vector3 WorldToLocalPoint(Vector3 world)
@@ -182,7 +183,11 @@ public sealed class Transform
         return Vector2.Transform(world, inv);
     }
 
-    private void Touch() => Version++;
+    private void Touch()
+    {
+        Version++;
+        Owner.Scene.Runtime.Physics.TransformWritten();
+    }
 
     private bool Check(string what) => Owner.Scene.CheckAlive(Owner, what);
 
