@@ -31,6 +31,7 @@ public abstract class Collider : Component
         {
             _isTrigger = value;
             if (Fixture is { } f) f.IsSensor = value;
+            World?.StaysChanged();
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Pinfall.Platform.Scenes;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
 namespace Pinfall.Platform.Physics;
@@ -31,6 +33,21 @@ internal sealed class ContactPair
     public Vector2 Point;
     public bool PointKnown;
 
+    /// <summary>True while the stay contacts hold <see cref="Point"/>.</summary>
+    public bool StayPointWritten;
+
+    /// <summary>
+    /// The stay plan, made at the world's plan count <see cref="PlanStamp"/> (see the world's stay delivery): the
+    /// callback the pair's stays go to (none when neither side takes them), each side's listeners (empty for a side
+    /// that takes none) and the two bodies, whose rest tells whether the point can have moved.
+    /// </summary>
+    public long PlanStamp = -1;
+    public ContactInterest StayNeed;
+    public Behaviour[] StayToA = [];
+    public Behaviour[] StayToB = [];
+    public Body? BodyA;
+    public Body? BodyB;
+
     /// <summary>A live contact of the pair, or null once they stopped touching.</summary>
     public AetherContact? Any => _contacts.Count > 0 ? _contacts[0] : null;
 
@@ -41,6 +58,7 @@ internal sealed class ContactPair
         B = b;
         Live = true;
         PointKnown = false;
+        PlanStamp = -1;
         _contacts.Clear();
     }
 
@@ -63,5 +81,10 @@ internal sealed class ContactPair
         B = null!;
         Live = false;
         PointKnown = false;
+        PlanStamp = -1;
+        StayToA = [];
+        StayToB = [];
+        BodyA = null;
+        BodyB = null;
     }
 }

@@ -64,11 +64,19 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// Changes whenever who takes a pair's stays may have changed (listeners worked out again, a collider made a
+    /// trigger or not): each pair keeps its stay plan (see <see cref="ContactPair"/>) until then.
+    /// </summary>
+    private long _stayPlan;
+
+    /// <summary>A collider's listeners or trigger flag changed: every pair's stay plan is made again.</summary>
+    internal void StaysChanged() => _stayPlan++;
+
+    /// <summary>
     /// A stay for every pair touching that did not just enter, in pair-key order, older collider's side first.
-    /// This runs for every touching pair every step, sleeping piles included, so it reads only what it must: each
-    /// side's stay listeners come from the collider's snapshot (made when its listeners were last worked out, see
-    /// <see cref="StayListenersOf"/>) rather than from its objects' components, and a side's contact is the pair's
-    /// own, written only where it changed.
+    /// This runs for every touching pair every step, sleeping piles included, so it reads only what it must: who
+    /// takes each side's stays comes from the pair's plan, the touching point is reused while both bodies rest,
+    /// and the pair's own contacts are written only when what they say changed.
     /// </summary>
     private void DeliverStays()
     {
@@ -78,17 +86,49 @@ public sealed partial class PhysicsWorld
         {
             var pair = ordered[i];
             if (!pair.Live || pair.EnteredStep == step) continue;
-            var a = pair.A;
-            var b = pair.B;
-            var trigger = a.IsTrigger || b.IsTrigger;
-            var need = trigger ? ContactInterest.TriggerStay : ContactInterest.ContactStay;
-            var toA = (a.Interest & need) != 0;
-            var toB = (b.Interest & need) != 0;
-            if (!toA && !toB) continue;
-            var point = PointOf(a, b, pair);
-            if (toA) StaySide(a, b, point, trigger, need, pair.StayForA);
-            if (toB) StaySide(b, a, point, trigger, need, pair.StayForB);
+            // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
+            if (pair.PlanStamp != _stayPlan) Plan(pair, _stayPlan);
+            var need = pair.StayNeed;
+            if (need == ContactInterest.None) continue;
+            if (!pair.PointKnown || !Resting(pair.BodyA) || !Resting(pair.BodyB))
+            {
+                pair.Point = WorkOutPoint(pair.A, pair.B, pair);
+                pair.PointKnown = true;
+                pair.StayPointWritten = false;
+            }
+            if (!pair.StayPointWritten)
+            {
+                pair.StayForA.Point = pair.Point;
+                pair.StayForB.Point = pair.Point;
+                pair.StayPointWritten = true;
+            }
+            if (pair.StayToA.Length > 0) StaySide(pair.StayToA, pair.StayForA, need);
+            if (pair.StayToB.Length > 0) StaySide(pair.StayToB, pair.StayForB, need);
         }
+    }
+
+    /// <summary>Works out who takes the pair's stays, and fills in what its stay contacts say besides the point.</summary>
+    private static void Plan(ContactPair pair, long plan)
+    {
+        var a = pair.A;
+        var b = pair.B;
+        var trigger = a.IsTrigger || b.IsTrigger;
+        var need = trigger ? ContactInterest.TriggerStay : ContactInterest.ContactStay;
+        pair.StayToA = (a.Interest & need) != 0 ? a.StayListeners : [];
+        pair.StayToB = (b.Interest & need) != 0 ? b.StayListeners : [];
+        pair.StayNeed = pair.StayToA.Length + pair.StayToB.Length > 0 ? need : ContactInterest.None;
+        pair.BodyA = a.Fixture?.Body;
+        pair.BodyB = b.Fixture?.Body;
+        Fill(pair.StayForA, a, b, trigger);
+        Fill(pair.StayForB, b, a, trigger);
+        pair.PlanStamp = plan;
+    }
+
+    private static void Fill(Contact contact, Collider own, Collider other, bool trigger)
+    {
+        contact.Collider = own;
+        contact.Other = other;
+        contact.IsTrigger = trigger;
     }
 
     /// <summary>
@@ -96,13 +136,8 @@ public sealed partial class PhysicsWorld
     /// component order. Each is checked at its call, so one that an earlier callback disabled, hid or destroyed is
     /// skipped.
     /// </summary>
-    private void StaySide(Collider own, Collider other, Vector2 point, bool trigger, ContactInterest need, Contact contact)
+    private void StaySide(Behaviour[] listeners, Contact contact, ContactInterest need)
     {
-        if (!ReferenceEquals(contact.Collider, own)) contact.Collider = own;
-        if (!ReferenceEquals(contact.Other, other)) contact.Other = other;
-        if (contact.Point != point) contact.Point = point;
-        if (contact.IsTrigger != trigger) contact.IsTrigger = trigger;
-        var listeners = own.StayListeners;
         for (var i = 0; i < listeners.Length; i++)
         {
             var b = listeners[i];
@@ -169,14 +204,15 @@ public sealed partial class PhysicsWorld
     private static Vector2 PointOf(Collider a, Collider b, ContactPair? pair)
     {
         if (pair is null) return WorkOutPoint(a, b, null);
-        if (pair.PointKnown && Resting(a) && Resting(b)) return pair.Point;
+        if (pair.PointKnown && Resting(a.Fixture?.Body) && Resting(b.Fixture?.Body)) return pair.Point;
         pair.Point = WorkOutPoint(a, b, pair);
         pair.PointKnown = true;
+        pair.StayPointWritten = false;
         return pair.Point;
     }
 
-    private static bool Resting(Collider c) =>
-        c.Fixture?.Body is { } body && (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || !body.Awake);
+    private static bool Resting(nkast.Aether.Physics2D.Dynamics.Body? body) =>
+        body is not null && (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || !body.Awake);
 
     private static Vector2 WorkOutPoint(Collider a, Collider b, ContactPair? pair)
     {

@@ -128,4 +128,24 @@ public sealed class StayDeliveryTests
         Assert.Equal(0f, floorLog.LastPoint.Y, 0.02f);
         Assert.Equal(floorLog.LastPoint, shapeLog.LastPoint);
     }
+
+    [Fact]
+    public void A_floor_made_a_trigger_under_a_resting_ball_turns_its_stays_into_trigger_stays()
+    {
+        var rig = new PhysicsRig();
+        var floor = rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var log = new ContactLog();
+        var ball = rig.Ball("ball", new Vector2(0, 0.25f), 0.25f, log);
+        ball.GetComponent<RigidBody>()!.GravityScale = 0f;
+        rig.Seconds(1f);
+        Assert.Equal($"{rig.Steps - 1}:stay:floor", log.Events[^1]);
+
+        var from = rig.Steps;
+        floor.GetComponent<Collider>()!.IsTrigger = true;
+        rig.Seconds(0.2f);
+
+        var after = log.Events.Where(e => long.Parse(e.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture) > from).ToList();
+        Assert.NotEmpty(after);
+        Assert.All(after, e => Assert.EndsWith(":tstay:floor", e, StringComparison.Ordinal));
+    }
 }
