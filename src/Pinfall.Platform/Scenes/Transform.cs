@@ -125,6 +125,7 @@ public sealed class Transform
         var worldRot = Rotation;
         Parent?._children.Remove(this);
         Parent = parent;
+        CallableChanges.Bump();
         parent?._children.Add(this);
         Owner.Scene.OnParentChanged(Owner, parent is null);
         if (keepWorldPosition)
@@ -167,6 +168,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        CallableChanges.Bump();
         Owner.Scene.Runtime.Physics.TransformWritten();
     }
 

@@ -69,7 +69,11 @@ public sealed class StayDeliveryTests
                 case "disable": Target.Enabled = false; break;
                 case "hide": Target.Object.SetActive(false); break;
                 case "hide parent": Target.Transform.Parent!.Object.SetActive(false); break;
-                case "move out from under its shown parent": Target.Transform.Parent!.Object.SetActive(false); Target.Transform.SetParent(null); break;
+                case "move out from under its hidden parent":
+                    Target.Transform.Parent!.Object.SetActive(false);
+                    Assert.False(Target.IsActiveAndEnabled);
+                    Target.Transform.SetParent(null);
+                    break;
             }
         }
     }
@@ -78,7 +82,7 @@ public sealed class StayDeliveryTests
     [InlineData("disable", false)]
     [InlineData("hide", false)]
     [InlineData("hide parent", false)]
-    [InlineData("move out from under its shown parent", true)]
+    [InlineData("move out from under its hidden parent", true)]
     public void A_listener_switched_off_by_an_earlier_stay_of_the_same_step_gets_none_from_then_on(string how, bool stillCalled)
     {
         var rig = new PhysicsRig();
