@@ -37,11 +37,14 @@ internal sealed class ContactPair
     public bool StayPointWritten;
 
     /// <summary>
-    /// The stay plan, made at the world's plan count <see cref="PlanStamp"/> (see the world's stay delivery): the
+    /// The stay plan, made from the colliders at their stay versions <see cref="PlanA"/> and <see cref="PlanB"/> and
+    /// last found current at the world's plan count <see cref="PlanStamp"/> (see the world's stay delivery): the
     /// callback the pair's stays go to (none when neither side takes them), each side's listeners (empty for a side
     /// that takes none) and the two bodies, whose rest tells whether the point can have moved.
     /// </summary>
     public long PlanStamp = -1;
+    public int PlanA = -1;
+    public int PlanB = -1;
     public ContactInterest StayNeed;
     public Behaviour[] StayToA = [];
     public Behaviour[] StayToB = [];
@@ -59,6 +62,8 @@ internal sealed class ContactPair
         Live = true;
         PointKnown = false;
         PlanStamp = -1;
+        PlanA = -1;
+        PlanB = -1;
         _contacts.Clear();
     }
 

@@ -173,7 +173,6 @@ public sealed partial class PhysicsWorld
         }
         else if (_interestObjects.Count > 0) MarkCollidersOfChangedObjects();
         if (_interestDirty.Count == 0) return;
-        StaysChanged();
         var gained = false;
         var lost = false;
         for (var i = 0; i < _interestDirty.Count; i++)

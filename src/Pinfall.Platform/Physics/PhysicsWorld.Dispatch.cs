@@ -64,12 +64,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Changes whenever who takes a pair's stays may have changed (listeners worked out again, a collider made a
-    /// trigger or not): each pair keeps its stay plan (see <see cref="ContactPair"/>) until then.
+    /// Moves on whenever some collider's <see cref="Collider.StayVersion"/> does (its listeners changed, or it was
+    /// made a trigger or not): until then no pair's stay plan (see <see cref="ContactPair"/>) needs a look.
     /// </summary>
     private long _stayPlan;
 
-    /// <summary>A collider's listeners or trigger flag changed: every pair's stay plan is made again.</summary>
     internal void StaysChanged() => _stayPlan++;
 
     /// <summary>
@@ -87,7 +86,13 @@ public sealed partial class PhysicsWorld
             var pair = ordered[i];
             if (!pair.Live || pair.EnteredStep == step) continue;
             // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
-            if (pair.PlanStamp != _stayPlan) Plan(pair, _stayPlan);
+            // Colliders come and go all the time while liquids pour, so a plan is made again only when one of its
+            // own colliders changed.
+            if (pair.PlanStamp != _stayPlan)
+            {
+                if (pair.PlanA != pair.A.StayVersion || pair.PlanB != pair.B.StayVersion) Plan(pair);
+                pair.PlanStamp = _stayPlan;
+            }
             var need = pair.StayNeed;
             if (need == ContactInterest.None) continue;
             if (!pair.PointKnown || !Resting(pair.BodyA) || !Resting(pair.BodyB))
@@ -108,7 +113,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Works out who takes the pair's stays, and fills in what its stay contacts say besides the point.</summary>
-    private static void Plan(ContactPair pair, long plan)
+    private static void Plan(ContactPair pair)
     {
         var a = pair.A;
         var b = pair.B;
@@ -121,7 +126,8 @@ public sealed partial class PhysicsWorld
         pair.BodyB = b.Fixture?.Body;
         Fill(pair.StayForA, a, b, trigger);
         Fill(pair.StayForB, b, a, trigger);
-        pair.PlanStamp = plan;
+        pair.PlanA = a.StayVersion;
+        pair.PlanB = b.StayVersion;
     }
 
     private static void Fill(Contact contact, Collider own, Collider other, bool trigger)
