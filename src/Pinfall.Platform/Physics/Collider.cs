@@ -22,6 +22,8 @@ public abstract class Collider : Component
     private Vector2 _offset;
     private bool _enabled = true;
     private uint _seq;
+    private ContactInterest _interest;
+    private Behaviour[] _stayListeners = [];
 
     /// <summary>A trigger senses overlaps (trigger callbacks) and never pushes anything.</summary>
     public bool IsTrigger
@@ -31,10 +33,13 @@ public abstract class Collider : Component
         {
             var wasTrigger = _isTrigger;
             _isTrigger = value;
-            if (Fixture is not { } f) return;
-            f.IsSensor = value;
-            // Trigger pairs nobody heard were never made; a solid collider needs every one of them.
-            if (wasTrigger && !value) World?.RestoreRefusedPairs(this, wakeSleepers: false);
+            if (Fixture is { } f)
+            {
+                f.IsSensor = value;
+                // Trigger pairs nobody heard were never made; a solid collider needs every one of them.
+                if (wasTrigger && !value) World?.RestoreRefusedPairs(this, wakeSleepers: false);
+            }
+            StaysChanged();
         }
     }
 
@@ -125,7 +130,37 @@ public abstract class Collider : Component
     internal bool ShapeDirty { get; set; }
     internal Matrix3x2 BuiltToBody { get; set; }
     internal long SeenChain { get; set; }
-    internal ContactInterest Interest { get; set; }
+    internal ContactInterest Interest
+    {
+        get => _interest;
+        set
+        {
+            if (_interest == value) return;
+            _interest = value;
+            StaysChanged();
+        }
+    }
+
+    /// <summary>The behaviours a stay of this collider goes to, in delivery order (see the world's contact dispatch).</summary>
+    internal Behaviour[] StayListeners
+    {
+        get => _stayListeners;
+        set
+        {
+            if (ReferenceEquals(_stayListeners, value)) return;
+            _stayListeners = value;
+            StaysChanged();
+        }
+    }
+
+    /// <summary>Moves on whenever who takes this collider's stays may have changed: its pairs' stay plans are made again.</summary>
+    internal int StayVersion { get; private set; }
+
+    private void StaysChanged()
+    {
+        StayVersion++;
+        World?.StaysChanged();
+    }
 
     /// <summary>Waiting for its listeners to be worked out again (see <see cref="PhysicsWorld"/>'s interest refresh).</summary>
     internal bool InterestDirty { get; set; }

@@ -6,8 +6,9 @@ namespace Pinfall.Platform.Physics;
 /// <summary>A contact as a behaviour sees it: the other collider, its object and tag, and where they touch.</summary>
 /// <remarks>
 /// A begin or end contact (and a trigger enter or exit) is made for that call and may be kept. A stay contact
-/// belongs to its pair and is filled in again for every stay of the pair: read it during the call, and copy what
-/// must outlive it.
+/// belongs to its pair: each side is handed the same one at every stay while the pair touches, brought up to date
+/// before the call (its point moves with the bodies), and handed to another pair once this one ends. Read it
+/// during the call, and copy what must outlive it.
 /// </remarks>
 public sealed class Contact
 {

@@ -4,52 +4,45 @@ using Pinfall.Platform.Scenes;
 namespace Pinfall.Platform.Physics;
 
 /// <summary>
-/// Calls one contact callback of a behaviour through the runtime's guard, so a throwing script is reported and
-/// the dispatch goes on. Dispatch never re-enters, so one delegate per callback reads its target from two fields:
-/// no closure is allocated per contact delivered.
+/// Calls one contact callback of a behaviour the way the runtime guards a script: a throwing script is reported
+/// with the behaviour, callback and object (and stops the run when the runtime throws on script errors), and the
+/// dispatch goes on. The callbacks are called directly: a settled pile delivers thousands of stays a step, and a
+/// delegate per call would cost more than the call.
 /// </summary>
 internal sealed class ContactCallbacks
 {
     private readonly GameRuntime _runtime;
-    private readonly Action _begin;
-    private readonly Action _stay;
-    private readonly Action _end;
-    private readonly Action _enter;
-    private readonly Action _triggerStay;
-    private readonly Action _exit;
-    private Behaviour? _target;
-    private Contact? _contact;
 
-    public ContactCallbacks(GameRuntime runtime)
-    {
-        _runtime = runtime;
-        _begin = () => _target!.OnContactBegin(_contact!);
-        _stay = () => _target!.OnContactStay(_contact!);
-        _end = () => _target!.OnContactEnd(_contact!);
-        _enter = () => _target!.OnTriggerEnter(_contact!);
-        _triggerStay = () => _target!.OnTriggerStay(_contact!);
-        _exit = () => _target!.OnTriggerExit(_contact!);
-    }
+    public ContactCallbacks(GameRuntime runtime) => _runtime = runtime;
 
     /// <summary>Calls the callback that <paramref name="callback"/> (a single flag) names on <paramref name="target"/>.</summary>
     public void Call(Behaviour target, Contact contact, ContactInterest callback)
     {
-        var (name, call) = callback switch
+        try
         {
-            ContactInterest.ContactBegin => (nameof(Behaviour.OnContactBegin), _begin),
-            ContactInterest.ContactStay => (nameof(Behaviour.OnContactStay), _stay),
-            ContactInterest.ContactEnd => (nameof(Behaviour.OnContactEnd), _end),
-            ContactInterest.TriggerEnter => (nameof(Behaviour.OnTriggerEnter), _enter),
-            ContactInterest.TriggerStay => (nameof(Behaviour.OnTriggerStay), _triggerStay),
-            _ => (nameof(Behaviour.OnTriggerExit), _exit),
-        };
-        _target = target;
-        _contact = contact;
-        try { _runtime.Guard(target, name, call); }
-        finally
+            switch (callback)
+            {
+                case ContactInterest.ContactStay: target.OnContactStay(contact); break;
+                case ContactInterest.TriggerStay: target.OnTriggerStay(contact); break;
+                case ContactInterest.ContactBegin: target.OnContactBegin(contact); break;
+                case ContactInterest.ContactEnd: target.OnContactEnd(contact); break;
+                case ContactInterest.TriggerEnter: target.OnTriggerEnter(contact); break;
+                default: target.OnTriggerExit(contact); break;
+            }
+        }
+        catch (Exception e)
         {
-            _target = null;
-            _contact = null;
+            _runtime.ReportScriptError(e, $"{target.GetType().Name}.{NameOf(callback)} on '{target.Owner?.Name}'");
         }
     }
+
+    private static string NameOf(ContactInterest callback) => callback switch
+    {
+        ContactInterest.ContactBegin => nameof(Behaviour.OnContactBegin),
+        ContactInterest.ContactStay => nameof(Behaviour.OnContactStay),
+        ContactInterest.ContactEnd => nameof(Behaviour.OnContactEnd),
+        ContactInterest.TriggerEnter => nameof(Behaviour.OnTriggerEnter),
+        ContactInterest.TriggerStay => nameof(Behaviour.OnTriggerStay),
+        _ => nameof(Behaviour.OnTriggerExit),
+    };
 }

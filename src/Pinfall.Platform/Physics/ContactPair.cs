@@ -1,4 +1,6 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Pinfall.Platform.Scenes;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
 namespace Pinfall.Platform.Physics;
@@ -20,13 +22,34 @@ internal sealed class ContactPair
     /// <summary>False once the pair stopped touching (or lost its listeners); it leaves the ordered list then.</summary>
     public bool Live { get; private set; }
 
-    /// <summary>The stay contacts handed to each side, filled in again for every stay (see <see cref="Contact"/>).</summary>
-    public Contact? StayForA;
-    public Contact? StayForB;
+    /// <summary>
+    /// The stay contacts handed to each side, filled in again for every stay (see <see cref="Contact"/>). Made with
+    /// the pair, so a pair and its contacts sit together in memory for the stay pass that reads them every step.
+    /// </summary>
+    public readonly Contact StayForA = new();
+    public readonly Contact StayForB = new();
 
     /// <summary>The touching point last worked out, reused while neither body can have moved.</summary>
     public Vector2 Point;
     public bool PointKnown;
+
+    /// <summary>True while the stay contacts hold <see cref="Point"/>.</summary>
+    public bool StayPointWritten;
+
+    /// <summary>
+    /// The stay plan, made from the colliders at their stay versions <see cref="PlanA"/> and <see cref="PlanB"/> and
+    /// last found current at the world's plan count <see cref="PlanStamp"/> (see the world's stay delivery): the
+    /// callback the pair's stays go to (none when neither side takes them), each side's listeners (empty for a side
+    /// that takes none) and the two bodies, whose rest tells whether the point can have moved.
+    /// </summary>
+    public long PlanStamp = -1;
+    public int PlanA = -1;
+    public int PlanB = -1;
+    public ContactInterest StayNeed;
+    public Behaviour[] StayToA = [];
+    public Behaviour[] StayToB = [];
+    public Body? BodyA;
+    public Body? BodyB;
 
     /// <summary>A live contact of the pair, or null once they stopped touching.</summary>
     public AetherContact? Any => _contacts.Count > 0 ? _contacts[0] : null;
@@ -38,6 +61,9 @@ internal sealed class ContactPair
         B = b;
         Live = true;
         PointKnown = false;
+        PlanStamp = -1;
+        PlanA = -1;
+        PlanB = -1;
         _contacts.Clear();
     }
 
@@ -60,5 +86,10 @@ internal sealed class ContactPair
         B = null!;
         Live = false;
         PointKnown = false;
+        PlanStamp = -1;
+        StayToA = [];
+        StayToB = [];
+        BodyA = null;
+        BodyB = null;
     }
 }

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
             {
                 WakeTouching(body);
                 body.Enabled = shown;
+                _pushAll = true;
             }
         }
         else if (rb.Link is { } link)

@@ -184,6 +184,7 @@ public sealed partial class PhysicsWorld
             // A collider that left keeps what it listened to: its exits are still on their way.
             var live = c.Registered && c.Owner is not null;
             var interest = live ? InterestOf(c) : c.Interest;
+            if (live) c.StayListeners = StayListenersOf(c);
             var counted = live && interest != ContactInterest.None;
             if (counted != c.InterestCounted)
             {

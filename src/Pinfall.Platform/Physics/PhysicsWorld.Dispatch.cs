@@ -12,8 +12,6 @@ public sealed partial class PhysicsWorld
 
     private readonly ContactCallbacks _callbacks;
 
-    private enum Phase { Begin, Stay, End }
-
     /// <summary>
     /// Delivers what the step produced with the world locked: enters and exits ordered by pair key (the colliders'
     /// creation order) and then by when Aether raised them, then a stay for every pair touching that did not just
@@ -33,17 +31,9 @@ public sealed partial class PhysicsWorld
             {
                 _dispatching.Sort(static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Order.CompareTo(y.Order));
                 foreach (var t in _dispatching)
-                    Deliver(t.A, t.B, t.Enter ? Phase.Begin : Phase.End, t.Enter && _pairs.TryGetValue(t.Key, out var p) ? p : null);
+                    Deliver(t.A, t.B, t.Enter, t.Enter && _pairs.TryGetValue(t.Key, out var p) ? p : null);
             }
-            for (var i = 0; i < _ordered.Count; i++)
-            {
-                var pair = _ordered[i];
-                if (!pair.Live || pair.EnteredStep == _stepIndex) continue;
-                var a = pair.A;
-                var b = pair.B;
-                var need = a.IsTrigger || b.IsTrigger ? ContactInterest.TriggerStay : ContactInterest.ContactStay;
-                if (((a.Interest | b.Interest) & need) != 0) Deliver(a, b, Phase.Stay, pair);
-            }
+            DeliverStays();
         }
         finally
         {
@@ -52,48 +42,143 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static ContactInterest Needed(Phase phase, bool trigger) => (phase, trigger) switch
+    private static ContactInterest Needed(bool enter, bool trigger) => (enter, trigger) switch
     {
-        (Phase.Begin, false) => ContactInterest.ContactBegin,
-        (Phase.Stay, false) => ContactInterest.ContactStay,
-        (Phase.End, false) => ContactInterest.ContactEnd,
-        (Phase.Begin, true) => ContactInterest.TriggerEnter,
-        (Phase.Stay, true) => ContactInterest.TriggerStay,
+        (true, false) => ContactInterest.ContactBegin,
+        (false, false) => ContactInterest.ContactEnd,
+        (true, true) => ContactInterest.TriggerEnter,
         _ => ContactInterest.TriggerExit,
     };
 
-    /// <summary>Delivers one phase of a pair to the older collider's side, then the younger's.</summary>
-    private void Deliver(Collider a, Collider b, Phase phase, ContactPair? pair)
+    /// <summary>Delivers an enter or an exit of a pair to the older collider's side, then the younger's.</summary>
+    private void Deliver(Collider a, Collider b, bool enter, ContactPair? pair)
     {
         var trigger = a.IsTrigger || b.IsTrigger;
-        var need = Needed(phase, trigger);
+        var need = Needed(enter, trigger);
         var toA = (a.Interest & need) != 0;
         var toB = (b.Interest & need) != 0;
         if (!toA && !toB) return;
         var point = PointOf(a, b, pair);
-        if (phase == Phase.Stay)
+        if (toA) DeliverSide(a, b, point, trigger, need);
+        if (toB) DeliverSide(b, a, point, trigger, need);
+    }
+
+    /// <summary>
+    /// Moves on whenever some collider's <see cref="Collider.StayVersion"/> does (its listeners changed, or it was
+    /// made a trigger or not): until then no pair's stay plan (see <see cref="ContactPair"/>) needs a look.
+    /// </summary>
+    private long _stayPlan;
+
+    internal void StaysChanged() => _stayPlan++;
+
+    /// <summary>
+    /// A stay for every pair touching that did not just enter, in pair-key order, older collider's side first.
+    /// This runs for every touching pair every step, sleeping piles included, so it reads only what it must: who
+    /// takes each side's stays comes from the pair's plan, the touching point is reused while both bodies rest,
+    /// and the pair's own contacts are written only when what they say changed.
+    /// </summary>
+    private void DeliverStays()
+    {
+        var ordered = _ordered;
+        var step = _stepIndex;
+        for (var i = 0; i < ordered.Count; i++)
         {
-            // A stay reuses the pair's own contacts: the callee reads them during the call (see Contact).
-            if (toA) DeliverSide(a, b, point, trigger, need, pair!.StayForA ??= new Contact());
-            if (toB) DeliverSide(b, a, point, trigger, need, pair!.StayForB ??= new Contact());
-            return;
+            var pair = ordered[i];
+            if (!pair.Live || pair.EnteredStep == step) continue;
+            // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
+            // Colliders come and go all the time while liquids pour, so a plan is made again only when one of its
+            // own colliders changed.
+            if (pair.PlanStamp != _stayPlan)
+            {
+                if (pair.PlanA != pair.A.StayVersion || pair.PlanB != pair.B.StayVersion) Plan(pair);
+                pair.PlanStamp = _stayPlan;
+            }
+            var need = pair.StayNeed;
+            if (need == ContactInterest.None) continue;
+            if (!pair.PointKnown || !Resting(pair.BodyA) || !Resting(pair.BodyB))
+            {
+                pair.Point = WorkOutPoint(pair.A, pair.B, pair);
+                pair.PointKnown = true;
+                pair.StayPointWritten = false;
+            }
+            if (!pair.StayPointWritten)
+            {
+                pair.StayForA.Point = pair.Point;
+                pair.StayForB.Point = pair.Point;
+                pair.StayPointWritten = true;
+            }
+            if (pair.StayToA.Length > 0) StaySide(pair.StayToA, pair.StayForA, need);
+            if (pair.StayToB.Length > 0) StaySide(pair.StayToB, pair.StayForB, need);
         }
-        if (toA) DeliverSide(a, b, point, trigger, need, null);
-        if (toB) DeliverSide(b, a, point, trigger, need, null);
+    }
+
+    /// <summary>Works out who takes the pair's stays, and fills in what its stay contacts say besides the point.</summary>
+    private static void Plan(ContactPair pair)
+    {
+        var a = pair.A;
+        var b = pair.B;
+        var trigger = a.IsTrigger || b.IsTrigger;
+        var need = trigger ? ContactInterest.TriggerStay : ContactInterest.ContactStay;
+        pair.StayToA = (a.Interest & need) != 0 ? a.StayListeners : [];
+        pair.StayToB = (b.Interest & need) != 0 ? b.StayListeners : [];
+        pair.StayNeed = pair.StayToA.Length + pair.StayToB.Length > 0 ? need : ContactInterest.None;
+        pair.BodyA = a.Fixture?.Body;
+        pair.BodyB = b.Fixture?.Body;
+        Fill(pair.StayForA, a, b, trigger);
+        Fill(pair.StayForB, b, a, trigger);
+        pair.PlanA = a.StayVersion;
+        pair.PlanB = b.StayVersion;
+    }
+
+    private static void Fill(Contact contact, Collider own, Collider other, bool trigger)
+    {
+        contact.Collider = own;
+        contact.Other = other;
+        contact.IsTrigger = trigger;
+    }
+
+    /// <summary>
+    /// One side's stay: the started, active listeners of the collider's own object, then of its body's object, in
+    /// component order. Each is checked at its call, so one that an earlier callback disabled, hid or destroyed is
+    /// skipped.
+    /// </summary>
+    private void StaySide(Behaviour[] listeners, Contact contact, ContactInterest need)
+    {
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            var b = listeners[i];
+            if ((b.ContactInterest & need) == 0 || !b.StartCalled || !b.IsActiveAndEnabled) continue;
+            _callbacks.Call(b, contact, need);
+        }
+    }
+
+    /// <summary>
+    /// The behaviours that may take a stay of <paramref name="c"/>: those of its object overriding a stay callback,
+    /// then those of its body's object when that is another, in component order. Worked out again whenever the
+    /// collider's listeners are (a component joined or left either object, or the collider moved to another body);
+    /// a behaviour added since has not started, and a stay would skip it anyway.
+    /// </summary>
+    private static Behaviour[] StayListenersOf(Collider c)
+    {
+        const ContactInterest stays = ContactInterest.ContactStay | ContactInterest.TriggerStay;
+        var own = c.Owner!.ContactListeners;
+        var bo = c.BodyObject is { } x && !ReferenceEquals(x, c.Owner) ? x.ContactListeners : [];
+        var count = 0;
+        foreach (var b in own) if ((b.ContactInterest & stays) != 0) count++;
+        foreach (var b in bo) if ((b.ContactInterest & stays) != 0) count++;
+        if (count == own.Length && bo.Length == 0) return own;
+        if (count == 0) return [];
+        var result = new Behaviour[count];
+        count = 0;
+        foreach (var b in own) if ((b.ContactInterest & stays) != 0) result[count++] = b;
+        foreach (var b in bo) if ((b.ContactInterest & stays) != 0) result[count++] = b;
+        return result;
     }
 
     /// <summary>One side of a pair: the collider's own object first, then its body's object when that is another.</summary>
-    private void DeliverSide(Collider own, Collider other, Vector2 point, bool trigger, ContactInterest need, Contact? reused)
+    private void DeliverSide(Collider own, Collider other, Vector2 point, bool trigger, ContactInterest need)
     {
         Contact? contact = null;
-        if (reused is not null)
-        {
-            reused.Collider = own;
-            reused.Other = other;
-            reused.Point = point;
-            reused.IsTrigger = trigger;
-            contact = reused;
-        }
         DeliverTo(own.Owner, own, other, point, trigger, need, ref contact);
         if (own.BodyObject is { } bo && !ReferenceEquals(bo, own.Owner))
             DeliverTo(bo, own, other, point, trigger, need, ref contact);
@@ -125,14 +210,15 @@ public sealed partial class PhysicsWorld
     private static Vector2 PointOf(Collider a, Collider b, ContactPair? pair)
     {
         if (pair is null) return WorkOutPoint(a, b, null);
-        if (pair.PointKnown && Resting(a) && Resting(b)) return pair.Point;
+        if (pair.PointKnown && Resting(a.Fixture?.Body) && Resting(b.Fixture?.Body)) return pair.Point;
         pair.Point = WorkOutPoint(a, b, pair);
         pair.PointKnown = true;
+        pair.StayPointWritten = false;
         return pair.Point;
     }
 
-    private static bool Resting(Collider c) =>
-        c.Fixture?.Body is { } body && (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || !body.Awake);
+    private static bool Resting(nkast.Aether.Physics2D.Dynamics.Body? body) =>
+        body is not null && (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || !body.Awake);
 
     private static Vector2 WorkOutPoint(Collider a, Collider b, ContactPair? pair)
     {

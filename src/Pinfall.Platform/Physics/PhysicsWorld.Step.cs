@@ -60,9 +60,33 @@ public sealed partial class PhysicsWorld
         _linksDirty = false;
     }
 
-    /// <summary>Rebuilds shapes whose object was rescaled or moved against its body, and rebinds reparented ones.</summary>
+    /// <summary>
+    /// Counts script writes to the transforms of this world's scene (and parents taken away), so the passes that
+    /// look for them can tell in one comparison that there is nothing to find: a settled pile writes none.
+    /// </summary>
+    private long _transformWrites;
+
+    /// <summary>The write count <see cref="CheckColliders"/> and the pose half of <see cref="PushTransforms"/> last looked at.</summary>
+    private long _checkedWrites = -1;
+    private long _pushedWrites = -1;
+
+    /// <summary>
+    /// Set when the write-back moved a transform that has children, or a body came back into the world: the
+    /// transforms below a moved one, and a body's transform written while it was out, are not counted as writes.
+    /// </summary>
+    private bool _pushAll = true;
+
+    /// <summary>Called by every script write to a transform (position, rotation, scale, parent).</summary>
+    internal void TransformWritten() => _transformWrites++;
+
+    /// <summary>
+    /// Rebuilds shapes whose object was rescaled or moved against its body, and rebinds reparented ones. Only a
+    /// script write can do either, so with none since the last look there is nothing to check.
+    /// </summary>
     private void CheckColliders()
     {
+        if (_checkedWrites == _transformWrites) return;
+        _checkedWrites = _transformWrites;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -83,27 +107,39 @@ public sealed partial class PhysicsWorld
     /// Teleports the bodies whose transform a script wrote since the last look (waking them and what touches them),
     /// and applies the gravity scales Aether has no notion of as a force on awake dynamic bodies.
     /// </summary>
+    /// <remarks>
+    /// With no transform written since the last look (see <see cref="_transformWrites"/>) only the awake dynamic
+    /// bodies are visited, for their gravity: a sleeping body's gravity flag is already right, since a change of
+    /// gravity scale wakes it (and a body coming back into the world gets a full look).
+    /// </remarks>
     private void PushTransforms()
     {
         var gravity = _world.Gravity;
+        var poses = _pushAll || _pushedWrites != _transformWrites;
+        _pushAll = false;
+        _pushedWrites = _transformWrites;
         for (var i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
             var body = link.Body;
             if (link.Removed || !body.Enabled) continue;
-            var t = link.Source;
-            var p = t.Position;
-            var r = t.Rotation;
-            if (p.X != link.SeenPosition.X || p.Y != link.SeenPosition.Y || r != link.SeenRotation)
+            if (poses)
             {
-                // The contacts of the place it leaves last until the step: what an unheard trigger pair joins it to
-                // there is woken too, as their contact would have been.
-                WakeUnheardPairs(body);
-                body.SetTransform(new AVector2(p.X, p.Y), r * AetherVectors.DegToRad);
-                if (body.BodyType != BodyType.Static) body.Awake = true;
-                WakeTouching(body);
-                link.Remember();
+                var t = link.Source;
+                var p = t.Position;
+                var r = t.Rotation;
+                if (p.X != link.SeenPosition.X || p.Y != link.SeenPosition.Y || r != link.SeenRotation)
+                {
+                    // The contacts of the place it leaves last until the step: what an unheard trigger pair joins
+                    // it to there is woken too, as their contact would have been.
+                    WakeUnheardPairs(body);
+                    body.SetTransform(new AVector2(p.X, p.Y), r * AetherVectors.DegToRad);
+                    if (body.BodyType != BodyType.Static) body.Awake = true;
+                    WakeTouching(body);
+                    link.Remember();
+                }
             }
+            else if (!body.Awake) continue;
             if (link.Rigid is { } rb && body.BodyType == BodyType.Dynamic)
             {
                 var scale = rb.GravityScale;
@@ -128,6 +164,7 @@ public sealed partial class PhysicsWorld
             if (bp.X == link.BodyPosition.X && bp.Y == link.BodyPosition.Y && angle == link.BodyAngle) continue;
             link.Source.SetFromPhysics(new Vector2(bp.X, bp.Y), angle * AetherVectors.RadToDeg);
             link.Remember();
+            if (link.Source.ChildCount > 0) _pushAll = true;
         }
     }
 }

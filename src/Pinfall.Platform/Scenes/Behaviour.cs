@@ -19,14 +19,32 @@ public abstract class Behaviour : Component
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            CallableChanges.Bump();
+        }
     }
 
     internal bool CreateCalled { get; set; }
     internal bool StartCalled { get; set; }
 
+    private long _callableSeen = -1;
+    private bool _callable;
+
     /// <summary>True when it receives per-frame calls: enabled, alive and its object shown.</summary>
-    public bool IsActiveAndEnabled => _enabled && Exists && Object.ActiveInHierarchy;
+    public bool IsActiveAndEnabled
+    {
+        get
+        {
+            var now = CallableChanges.Count;
+            if (_callableSeen == now) return _callable;
+            _callable = _enabled && Exists && Object.ActiveInHierarchy;
+            _callableSeen = now;
+            return _callable;
+        }
+    }
 
     public GameRuntime Runtime => Scene.Runtime;
     public GameClock Clock => Scene.Runtime.Clock;

@@ -12,14 +12,32 @@ public abstract class Component
     /// <summary>The object this component is attached to (set before any callback runs).</summary>
     public SceneObject Object => _owner ?? throw new InvalidOperationException("The component is not attached.");
 
-    internal SceneObject? Owner { get => _owner; set => _owner = value; }
+    internal SceneObject? Owner
+    {
+        get => _owner;
+        set
+        {
+            _owner = value;
+            CallableChanges.Bump();
+        }
+    }
 
     public Transform Transform => Object.Transform;
     public Scene Scene => Object.Scene;
     public string Name => Object.Name;
     public string Tag => Object.Tag;
 
-    public bool IsAlive { get; internal set; } = true;
+    private bool _alive = true;
+
+    public bool IsAlive
+    {
+        get => _alive;
+        internal set
+        {
+            _alive = value;
+            CallableChanges.Bump();
+        }
+    }
     internal bool IsDestroyPending { get; set; }
 
     /// <summary>True when the component and its object are both alive.</summary>

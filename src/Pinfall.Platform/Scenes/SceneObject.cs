@@ -51,8 +51,18 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public Scene Scene { get; }
 
+    private bool _alive = true;
+
     /// <summary>False once the destruction of this object has been committed.</summary>
-    public bool IsAlive { get; internal set; } = true;
+    public bool IsAlive
+    {
+        get => _alive;
+        internal set
+        {
+            _alive = value;
+            CallableChanges.Bump();
+        }
+    }
 
     /// <summary>True between a destroy request and its commit (the object is still found until then).</summary>
     public bool IsDestroyPending { get; internal set; }
@@ -84,6 +94,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         var before = ActiveInHierarchy;
         _activeSelf = active;
+        CallableChanges.Bump();
         Scene.StructureChanged();
         if (before != ActiveInHierarchy) Scene.OnHierarchyActiveChanged(this, !before);
     }

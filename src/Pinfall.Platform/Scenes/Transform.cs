@@ -128,6 +128,7 @@ public sealed class Transform
         var worldRot = Rotation;
         Parent?.RemoveChild(this);
         Parent = parent;
+        CallableChanges.Bump();
         parent?.AddChild(this);
         Owner.Scene.OnParentChanged(Owner, parent is null);
         if (keepWorldPosition)
@@ -170,6 +171,8 @@ public sealed class Transform
     {
         Parent?.RemoveChild(this);
         Parent = null;
+        CallableChanges.Bump();
+        Owner.Scene.Runtime.Physics.TransformWritten();
     }
 
     private void AddChild(Transform child)
@@ -196,7 +199,11 @@ public sealed class Transform
         return Vector2.Transform(world, inv);
     }
 
-    private void Touch() => Version++;
+    private void Touch()
+    {
+        Version++;
+        Owner.Scene.Runtime.Physics.TransformWritten();
+    }
 
     private bool Check(string what) => Owner.Scene.CheckAlive(Owner, what);
 

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Pinfall.Platform.Hosting;
+using Pinfall.Platform.Physics;
+using Pinfall.Platform.Scenes;
+
+namespace Pinfall.Platform.Tests.Physics;
+
+public sealed class StayDeliveryTests
+{
+    /// <summary>Throws from both stay callbacks.</summary>
+    private sealed class Thrower : Behaviour
+    {
+        public override void OnContactStay(Contact contact) => throw new InvalidOperationException("stay broke");
+        public override void OnTriggerStay(Contact contact) => throw new InvalidOperationException("stay broke");
+    }
+
+    /// <summary>A ball resting on a floor (or held still inside a trigger zone), the ball's behaviours given.</summary>
+    private static PhysicsRig Resting(bool trigger, params Component[] onBall)
+    {
+        var rig = new PhysicsRig();
+        var floor = rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        if (trigger) floor.GetComponent<Collider>()!.IsTrigger = true;
+        var ball = rig.Ball("ball", new Vector2(0, trigger ? -0.5f : 0.25f), 0.25f, onBall);
+        if (trigger) ball.GetComponent<RigidBody>()!.GravityScale = 0f;
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(false, "OnContactStay", "stay")]
+    [InlineData(true, "OnTriggerStay", "tstay")]
+    public void A_throwing_stay_is_reported_by_name_and_the_next_listener_still_gets_its_stay(bool trigger, string callback, string kind)
+    {
+        var after = new ContactLog();
+        var rig = Resting(trigger, new Thrower(), after);
+        rig.Runtime.ThrowOnScriptError = false;
+        rig.Seconds(0.5f);
+
+        var errors = rig.Runtime.Log.Of(LogLevel.Error).Select(e => e.Text).ToList();
+        Assert.NotEmpty(errors);
+        Assert.All(errors, e => Assert.Equal($"InvalidOperationException in Thrower.{callback} on 'ball': stay broke", e));
+        Assert.Equal(errors.Count, after.Count(kind));
+    }
+
+    [Theory]
+    [InlineData(false, "Thrower.OnContactStay on 'ball' failed: stay broke")]
+    [InlineData(true, "Thrower.OnTriggerStay on 'ball' failed: stay broke")]
+    public void A_throwing_stay_stops_the_run_when_script_errors_throw(bool trigger, string message)
+    {
+        var rig = Resting(trigger, new Thrower());
+        var e = Assert.Throws<ScriptException>(() => rig.Seconds(0.5f));
+        Assert.Equal(message, e.Message);
+    }
+
+    /// <summary>Once armed, at its next stay switches off the listener of the other side in one of several ways.</summary>
+    private sealed class Switcher : Behaviour
+    {
+        public string How { get; set; } = "";
+        public ContactLog? Target { get; set; }
+        public bool Armed { get; set; }
+        public long SwitchedAt { get; private set; } = -1;
+
+        public override void OnContactStay(Contact contact)
+        {
+            if (!Armed || Target is null) return;
+            Armed = false;
+            SwitchedAt = Clock.FixedStepCount;
+            switch (How)
+            {
+                case "disable": Target.Enabled = false; break;
+                case "hide": Target.Object.SetActive(false); break;
+                case "hide parent": Target.Transform.Parent!.Object.SetActive(false); break;
+                case "move out from under its hidden parent":
+                    Target.Transform.Parent!.Object.SetActive(false);
+                    Assert.False(Target.IsActiveAndEnabled);
+                    Target.Transform.SetParent(null);
+                    break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("disable", false)]
+    [InlineData("hide", false)]
+    [InlineData("hide parent", false)]
+    [InlineData("move out from under its hidden parent", true)]
+    public void A_listener_switched_off_by_an_earlier_stay_of_the_same_step_gets_none_from_then_on(string how, bool stillCalled)
+    {
+        var rig = new PhysicsRig();
+        var switcher = new Switcher { How = how };
+        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), switcher); // older: its side of the pair goes first
+        var holder = rig.Add("holder", Vector2.Zero);
+        var log = new ContactLog();
+        var ball = rig.Add("ball", new Vector2(0, 0.25f), holder, new RigidBody(), new CircleCollider { Radius = 0.25f }, log);
+        switcher.Target = log;
+        rig.Seconds(2f);
+        Assert.True(ball.GetComponent<RigidBody>()!.IsSleeping);
+        Assert.Equal($"{rig.Steps - 1}:stay:floor", log.Events[^1]); // the step count moves on after the dispatch
+
+        switcher.Armed = true;
+        rig.Seconds(0.2f);
+
+        Assert.True(switcher.SwitchedAt > 0);
+        var stays = log.Events.Where(e => e.EndsWith(":stay:floor", StringComparison.Ordinal))
+            .Select(e => long.Parse(e.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Contains(switcher.SwitchedAt - 1, stays);
+        Assert.Equal(stillCalled, stays.Contains(switcher.SwitchedAt));
+    }
+
+    /// <summary>Writes "name:other" into a shared list at each stay.</summary>
+    private sealed class Recorder(string name, List<string> into) : Behaviour
+    {
+        public override void OnContactStay(Contact contact) => into.Add($"{name}:{contact.OtherObject.Name}");
+    }
+
+    [Fact]
+    public void Stays_go_to_the_collider_object_then_to_its_body_object_each_with_its_side_of_the_pair()
+    {
+        var rig = new PhysicsRig();
+        var order = new List<string>();
+        var floorLog = new ContactLog();
+        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), floorLog, new Recorder("floor", order));
+        var body = rig.Add("body", new Vector2(0, 0.25f), null, new RigidBody(), new Recorder("body", order));
+        var shapeLog = new ContactLog();
+        rig.Add("shape", Vector2.Zero, body, new Recorder("shape", order), new CircleCollider { Radius = 0.25f }, shapeLog);
+        rig.Seconds(2f);
+        Assert.True(body.GetComponent<RigidBody>()!.IsSleeping);
+
+        order.Clear();
+        rig.Runtime.RunFrame(0.02f);
+
+        Assert.Equal(new[] { "floor:shape", "shape:floor", "body:floor" }, order);
+        Assert.Equal(0f, floorLog.LastPoint.Y, 0.02f);
+        Assert.Equal(floorLog.LastPoint, shapeLog.LastPoint);
+    }
+
+    [Fact]
+    public void A_floor_made_a_trigger_under_a_resting_ball_turns_its_stays_into_trigger_stays()
+    {
+        var rig = new PhysicsRig();
+        var floor = rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var log = new ContactLog();
+        var ball = rig.Ball("ball", new Vector2(0, 0.25f), 0.25f, log);
+        ball.GetComponent<RigidBody>()!.GravityScale = 0f;
+        rig.Seconds(1f);
+        Assert.Equal($"{rig.Steps - 1}:stay:floor", log.Events[^1]);
+
+        var from = rig.Steps;
+        floor.GetComponent<Collider>()!.IsTrigger = true;
+        rig.Seconds(0.2f);
+
+        var after = log.Events.Where(e => long.Parse(e.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture) > from).ToList();
+        Assert.NotEmpty(after);
+        Assert.All(after, e => Assert.EndsWith(":tstay:floor", e, StringComparison.Ordinal));
+    }
+}
