@@ -198,7 +198,7 @@ public sealed class GameRuntime
 
     private void StartNewBehaviours()
     {
-        if (Scene.Starts.TakeStartable(_startable, Scene, MostStartedWithoutWalk))
+        if (Scene.Starts.TakeStartable(_startable, MostStartedWithoutWalk))
         {
             for (var i = 0; i < _startable.Count; i++)
             {

@@ -30,14 +30,14 @@ internal sealed class StartQueue
     /// alive and shown), in tree order: objects depth first, an object's components before its children's. Answers
     /// false, leaving the list to the caller's walk of the shown set, when more than <paramref name="most"/> wait.
     /// </summary>
-    public bool TakeStartable(List<Behaviour> into, Scene scene, int most)
+    public bool TakeStartable(List<Behaviour> into, int most)
     {
         into.Clear();
         _waiting.RemoveAll(static b => b.StartCalled || !b.IsAlive);
         if (_waiting.Count > most) return false;
         _keyed.Clear();
         foreach (var b in _waiting)
-            if (b.IsActiveAndEnabled) _keyed.Add((b, PathOf(b.Object, scene), IndexOf(b.Object.Components, b)));
+            if (b.IsActiveAndEnabled) _keyed.Add((b, PathOf(b.Object), IndexOf(b.Object.Components, b)));
         if (_keyed.Count > 1) _keyed.Sort(static (x, y) => TreeOrder(x.path, x.component, y.path, y.component));
         foreach (var k in _keyed) into.Add(k.b);
         _keyed.Clear();
@@ -45,11 +45,10 @@ internal sealed class StartQueue
     }
 
     /// <summary>The index of each object on the way down from its root, the root's among the scene's roots.</summary>
-    private int[] PathOf(SceneObject o, Scene scene)
+    private int[] PathOf(SceneObject o)
     {
         _scratch.Clear();
-        for (var t = o.Transform; t is not null; t = t.Parent)
-            _scratch.Add(t.Parent is null ? scene.RootIndex(t.Object) : IndexOf(t.Parent.Children, t));
+        for (var t = o.Transform; t is not null; t = t.Parent) _scratch.Add(t.SiblingIndex);
         _scratch.Reverse();
         return _scratch.ToArray();
     }
