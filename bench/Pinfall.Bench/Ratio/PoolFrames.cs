@@ -18,13 +18,14 @@ internal static class PoolFrames
         {
             var scene = new PoolScene(pool);
             var ignored = 0L;
-            RunOnce(scene, new List<double>(), new List<double>(), ref ignored); // warm-up: JIT and caches, not counted
+            RunOnce(scene, new List<double>(), new List<double>(), new List<double>(), ref ignored); // warm-up: JIT and caches, not counted
             var frames = new List<double>();
+            var own = new List<double>();
             var bareFrames = new List<double>();
             var ratios = new List<double>();
             var gcBefore = GC.CollectionCount(0);
             long allocated = 0;
-            for (var r = 0; r < rounds; r++) ratios.Add(RunOnce(scene, frames, bareFrames, ref allocated));
+            for (var r = 0; r < rounds; r++) ratios.Add(RunOnce(scene, frames, own, bareFrames, ref allocated));
             var collections = GC.CollectionCount(0) - gcBefore;
             // The bare world's own frames, from the same run, tell how much of a slow frame is Aether's alone.
             var bare = string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -32,13 +33,16 @@ internal static class PoolFrames
             yield return new Row($"{pool}: frame, 99th percentile", Stats.Percentile(frames, 0.99) * 1000, "ms", 2, bare);
             yield return new Row($"{pool}: frame, worst", frames.Max() * 1000, "ms", 4, bare);
             yield return new Row($"{pool}: frames / bare Aether steps", Stats.Median(ratios), "x", double.PositiveInfinity);
+            // The frame less the time inside Aether's step: the game's own work, much steadier on a shared machine.
+            yield return new Row($"{pool}: frame outside Aether's step, 99th percentile", Stats.Percentile(own, 0.99) * 1000, "ms", double.PositiveInfinity,
+                string.Format(System.Globalization.CultureInfo.InvariantCulture, "(mean {0:0.000} ms)", own.Average() * 1000));
             // A collection is a slow frame of its own: how often the game's garbage brings one on.
             yield return new Row($"{pool}: game allocation per frame", allocated / 1024.0 / frames.Count, "KB", double.PositiveInfinity,
                 $"({collections} collections in {frames.Count} frames, bare world's included)");
         }
     }
 
-    private static double RunOnce(PoolScene scene, List<double> frames, List<double> bareFrames, ref long allocated)
+    private static double RunOnce(PoolScene scene, List<double> frames, List<double> own, List<double> bareFrames, ref long allocated)
     {
         var host = scene.Load();
         var bare = scene.BuildBare();
@@ -56,9 +60,12 @@ internal static class PoolFrames
                 () =>
                 {
                     var bytes = GC.GetAllocatedBytesForCurrentThread();
+                    var aether = host.Runtime.Physics.AetherStepTicks;
                     watch.Restart();
                     host.Runtime.RunFrame(HeadlessHost.FrameTime);
-                    frames.Add(watch.Elapsed.TotalSeconds);
+                    var seconds = watch.Elapsed.TotalSeconds;
+                    frames.Add(seconds);
+                    own.Add(seconds - (double)(host.Runtime.Physics.AetherStepTicks - aether) / Stopwatch.Frequency);
                     gameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 },
                 () =>

@@ -183,7 +183,7 @@ public sealed class GameRuntime
         if (steps == MaxStepsPerFrame && _accumulator >= GameClock.FixedStep) _accumulator = 0;
 
         Clock.DeltaTime = frameTime;
-        var updating = Scene.Shown.Updating;
+        var updating = Scene.Updating.Current;
         for (var i = 0; i < updating.Count; i++)
         {
             var b = updating[i];
@@ -273,7 +273,7 @@ public sealed class GameRuntime
         // Most scenes have no fixed-step script at all: then the shown set need not be made again for them.
         if (Scene.Starts.FixedSteppers > 0)
         {
-            var stepping = Scene.Shown.FixedStepping;
+            var stepping = Scene.FixedStepping.Current;
             for (var i = 0; i < stepping.Count; i++)
             {
                 var b = stepping[i];

@@ -19,6 +19,12 @@ public sealed partial class PhysicsWorld
     internal long AetherAllocatedBytes { get; private set; }
 
     /// <summary>
+    /// Time spent inside Aether's step since the world was made, in <see cref="System.Diagnostics.Stopwatch"/>
+    /// ticks: the benchmarks subtract it from a frame to tell the game's own work from the physics engine's.
+    /// </summary>
+    internal long AetherStepTicks { get; private set; }
+
+    /// <summary>
     /// One fixed step of <paramref name="dt"/> seconds, in this order: queued changes applied, shapes checked
     /// against their transforms, script-written transforms and gravity scales pushed into the bodies, listeners
     /// worked out again, Aether stepped (locked), poses written back, contacts dispatched (locked), and what the
@@ -35,10 +41,12 @@ public sealed partial class PhysicsWorld
         RefreshInterest();
         _locked = true;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { _world.Step(dt); }
         finally
         {
             _locked = false;
+            AetherStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         WriteBack();

@@ -88,7 +88,10 @@ public abstract class Behaviour : Component
     /// <summary>True when this behaviour's type has its own <see cref="OnFixedStep"/>.</summary>
     internal bool OverridesFixedStep => (Overrides & BehaviourOverrides.Kind.FixedStep) != 0;
 
-    private BehaviourOverrides.Kind Overrides => _overrides ??= BehaviourOverrides.Of(GetType());
+    internal BehaviourOverrides.Kind Overrides => _overrides ??= BehaviourOverrides.Of(GetType());
+
+    /// <summary>The per-frame lists of the scene (see <see cref="PhaseList"/>) that hold this behaviour now.</summary>
+    internal BehaviourOverrides.Kind PhaseListed;
 
     /// <summary>The contact callbacks this behaviour's type overrides, looked up once.</summary>
     internal ContactInterest ContactInterest => _contactInterest ??= ContactInterests.Of(GetType());

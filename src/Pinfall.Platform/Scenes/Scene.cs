@@ -23,7 +23,18 @@ public sealed class Scene
     private int _structureVersion;
     private int _shownVersion = -1;
 
-    internal Scene(GameRuntime runtime) => Runtime = runtime;
+    internal Scene(GameRuntime runtime)
+    {
+        Runtime = runtime;
+        Updating = new PhaseList(this, BehaviourOverrides.Kind.Update);
+        FixedStepping = new PhaseList(this, BehaviourOverrides.Kind.FixedStep);
+    }
+
+    /// <summary>The shown behaviours with their own update, in tree order, for the frame's update phase.</summary>
+    internal PhaseList Updating { get; }
+
+    /// <summary>The shown behaviours with their own fixed step, in tree order, for each fixed step.</summary>
+    internal PhaseList FixedStepping { get; }
 
     /// <summary>The live objects by name and tag and the live components by type, for the lookups.</summary>
     internal SceneIndex Index { get; } = new();
@@ -36,10 +47,17 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>
-    /// Called whenever an object is made, shown, hidden, moved in the tree or destroyed, or a component joins or
-    /// leaves: the shown set is made again the next time somebody asks for it, not every frame.
+    /// Called whenever an object is made, shown, hidden, moved in the tree (<paramref name="moved"/>) or destroyed,
+    /// or a component joins or leaves it: the shown set is made again the next time somebody asks for it, not every
+    /// frame, and the per-frame lists look again at <paramref name="o"/> and what is under it.
     /// </summary>
-    internal void StructureChanged() => _structureVersion++;
+    internal void StructureChanged(SceneObject? o, bool moved = false)
+    {
+        _structureVersion++;
+        if (o is null) return;
+        Updating.Changed(o, moved);
+        FixedStepping.Changed(o, moved);
+    }
 
     /// <summary>
     /// The shown objects in hierarchy order for a lookup: the shown set when it is current, else a walk of the tree
@@ -95,7 +113,7 @@ public sealed class Scene
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var o = new SceneObject(this, name);
-        StructureChanged();
+        StructureChanged(o);
         if (parent is null) _roots.Add(o);
         else o.Transform.SetParent(parent, keepWorldPosition: false);
         return o;
@@ -105,7 +123,7 @@ public sealed class Scene
 
     internal void OnParentChanged(SceneObject o, bool nowRoot)
     {
-        StructureChanged();
+        StructureChanged(o, moved: true);
         if (nowRoot) { if (!_roots.Contains(o)) _roots.Add(o); }
         else _roots.Remove(o);
     }
@@ -291,7 +309,7 @@ public sealed class Scene
     {
         Index.Added(c);
         Runtime.Physics.ComponentsChanged(c.Owner!);
-        StructureChanged();
+        StructureChanged(c.Owner);
         if (!c.Owner!.Created) return; // the loader attaches everything at once later
         c.Attached();
         if (c is Behaviour b && c.Owner.ActiveInHierarchy && !b.CreateCalled)
@@ -304,7 +322,7 @@ public sealed class Scene
 
     internal void OnHierarchyActiveChanged(SceneObject o, bool nowActive)
     {
-        StructureChanged();
+        StructureChanged(o);
         var list = new List<SceneObject>();
         Walk(o, list);
         foreach (var x in list)
@@ -390,7 +408,7 @@ public sealed class Scene
         foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
         o.IsAlive = false;
         Index.Destroyed(o);
-        StructureChanged();
+        StructureChanged(o);
         if (o.Transform.Parent is null) _roots.Remove(o);
         o.Transform.DetachFromParentNow();
         Runtime.Scheduler.DropOwner(o);
@@ -404,7 +422,7 @@ public sealed class Scene
         c.IsAlive = false;
         Index.Removed(c);
         if (c.Owner is { } owner) Runtime.Physics.ComponentsChanged(owner);
-        StructureChanged();
+        StructureChanged(c.Owner);
         c.Detached();
         c.Owner?.RemoveComponentNow(c);
         if (c is Behaviour beh) Runtime.Scheduler.DropBehaviour(beh);

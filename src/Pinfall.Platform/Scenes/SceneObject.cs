@@ -95,7 +95,7 @@ public sealed class SceneObject
         var before = ActiveInHierarchy;
         _activeSelf = active;
         CallableChanges.Bump();
-        Scene.StructureChanged();
+        Scene.StructureChanged(this);
         if (before != ActiveInHierarchy) Scene.OnHierarchyActiveChanged(this, !before);
     }
 
@@ -157,7 +157,7 @@ public sealed class SceneObject
     {
         _components.Remove(component);
         _componentsVersion++;
-        Scene.StructureChanged();
+        Scene.StructureChanged(this);
     }
 
     /// <summary>

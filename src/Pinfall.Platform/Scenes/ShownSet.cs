@@ -1,8 +1,8 @@
 namespace Pinfall.Platform.Scenes;
 
 /// <summary>
-/// What the scene shows at one moment, in hierarchy order: the shown objects, their live components, their
-/// behaviours, and the behaviours of those that have a per-frame or fixed-step callback. A set is never changed
+/// What the scene shows at one moment, in hierarchy order: the shown objects, their live components and their
+/// behaviours. A set is never changed
 /// once made: a change to the tree makes a new one, so a frame phase that walks a set sees the scene as it was
 /// when the phase began, whatever its callbacks do. The scene hands superseded sets back to be filled again only
 /// at the start of the next frame, when no phase of the last one is still walking them, and never a set whose
@@ -15,8 +15,6 @@ internal sealed class ShownSet
     public List<SceneObject> Objects { get; } = new();
     public List<Component> Components { get; } = new();
     public List<Behaviour> Behaviours { get; } = new();
-    public List<Behaviour> Updating { get; } = new();
-    public List<Behaviour> FixedStepping { get; } = new();
 
     /// <summary>Its object list went to a caller that may keep it: the set is never filled again.</summary>
     public bool Exposed { get; set; }
@@ -33,8 +31,6 @@ internal sealed class ShownSet
             set.Objects.Clear();
             set.Components.Clear();
             set.Behaviours.Clear();
-            set.Updating.Clear();
-            set.FixedStepping.Clear();
         }
         scratch.Clear();
         for (var i = roots.Count - 1; i >= 0; i--) scratch.Push(roots[i]);
@@ -49,10 +45,7 @@ internal sealed class ShownSet
                 var c = components[i];
                 if (!c.IsAlive) continue;
                 set.Components.Add(c);
-                if (c is not Behaviour b) continue;
-                set.Behaviours.Add(b);
-                if (b.OverridesUpdate) set.Updating.Add(b);
-                if (b.OverridesFixedStep) set.FixedStepping.Add(b);
+                if (c is Behaviour b) set.Behaviours.Add(b);
             }
             var ch = o.Transform.Children;
             for (var i = ch.Count - 1; i >= 0; i--) scratch.Push(ch[i].Owner);

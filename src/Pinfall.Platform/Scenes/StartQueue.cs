@@ -37,35 +37,16 @@ internal sealed class StartQueue
         if (_waiting.Count > most) return false;
         _keyed.Clear();
         foreach (var b in _waiting)
-            if (b.IsActiveAndEnabled) _keyed.Add((b, PathOf(b.Object), IndexOf(b.Object.Components, b)));
-        if (_keyed.Count > 1) _keyed.Sort(static (x, y) => TreeOrder(x.path, x.component, y.path, y.component));
+            if (b.IsActiveAndEnabled) _keyed.Add((b, PathOf(b.Object), TreeOrder.ComponentIndex(b)));
+        if (_keyed.Count > 1) _keyed.Sort(static (x, y) => TreeOrder.Compare(x.path, x.component, y.path, y.component));
         foreach (var k in _keyed) into.Add(k.b);
         _keyed.Clear();
         return true;
     }
 
-    /// <summary>The index of each object on the way down from its root, the root's among the scene's roots.</summary>
     private int[] PathOf(SceneObject o)
     {
-        _scratch.Clear();
-        for (var t = o.Transform; t is not null; t = t.Parent) _scratch.Add(t.SiblingIndex);
-        _scratch.Reverse();
+        TreeOrder.PathOf(o, _scratch);
         return _scratch.ToArray();
-    }
-
-    private static int IndexOf<T>(IReadOnlyList<T> list, T item) where T : class
-    {
-        for (var i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], item)) return i;
-        return -1;
-    }
-
-    private static int TreeOrder(int[] a, int ca, int[] b, int cb)
-    {
-        var n = Math.Min(a.Length, b.Length);
-        for (var i = 0; i < n; i++)
-            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        // One object above the other: the upper one's components come first; on one object, component order.
-        return a.Length != b.Length ? a.Length.CompareTo(b.Length) : ca.CompareTo(cb);
     }
 }
