@@ -11,6 +11,8 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<(double due, SceneObject? obj, Component? comp, long seq)> _pendingDestroy = new();
+    private readonly List<(double due, SceneObject? obj, Component? comp, long seq)> _dueDestroy = new();
+    private bool _committingDestructions;
     private long _destroySeq;
     private readonly Dictionary<SceneObject, (double requested, double due)> _fading = new();
     private bool _clearing;
@@ -378,13 +380,32 @@ public sealed class Scene
     internal void CommitDestructions(double now)
     {
         if (!AnyDestructionDue(now)) return;
-        var due = _pendingDestroy.Where(p => p.due <= now + 1e-9).OrderBy(p => p.seq).ToList();
-        if (due.Count == 0) return;
-        _pendingDestroy.RemoveAll(p => p.due <= now + 1e-9);
-        foreach (var (_, obj, comp, _) in due)
+        // Requests are added in sequence order and taken out in place, so the due ones come out in that order.
+        // A commit reached again from a destroyed script's callback gets a list of its own.
+        var nested = _committingDestructions;
+        var due = nested ? new List<(double, SceneObject?, Component?, long)>() : _dueDestroy;
+        due.Clear();
+        var kept = 0;
+        for (var i = 0; i < _pendingDestroy.Count; i++)
         {
-            if (obj is not null) DestroyNow(obj);
-            else if (comp is not null) DestroyComponentNow(comp);
+            var p = _pendingDestroy[i];
+            if (p.due <= now + 1e-9) due.Add(p);
+            else _pendingDestroy[kept++] = p;
+        }
+        _pendingDestroy.RemoveRange(kept, _pendingDestroy.Count - kept);
+        _committingDestructions = true;
+        try
+        {
+            foreach (var (_, obj, comp, _) in due)
+            {
+                if (obj is not null) DestroyNow(obj);
+                else if (comp is not null) DestroyComponentNow(comp);
+            }
+        }
+        finally
+        {
+            _committingDestructions = nested;
+            due.Clear();
         }
     }
 

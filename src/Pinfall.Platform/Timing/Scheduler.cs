@@ -226,13 +226,20 @@ public sealed class Scheduler
 
     internal void DropOwner(SceneObject o)
     {
-        _calls.RemoveAll(c => c.Owner.Owner == o);
+        // Every destroyed object comes here: a loop in place rather than a closure and a delegate each time.
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+            if (!(_calls[i].Owner.Owner == o)) _calls[kept++] = _calls[i];
+        _calls.RemoveRange(kept, _calls.Count - kept);
         foreach (var r in _routines) if (r.Owner.Owner == o) r.Finished = true;
     }
 
     internal void DropBehaviour(Behaviour b)
     {
-        _calls.RemoveAll(c => c.Owner == b);
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+            if (!(_calls[i].Owner == b)) _calls[kept++] = _calls[i];
+        _calls.RemoveRange(kept, _calls.Count - kept);
         foreach (var r in _routines) if (r.Owner == b) r.Finished = true;
     }
 
