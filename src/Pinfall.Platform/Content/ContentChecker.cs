@@ -21,6 +21,7 @@ public static class ContentChecker
                 if (File.Exists(Path.Combine(lib.ContentDir, path))) lib.CheckScene(path, errors);
         foreach (var full in ContentLibrary.Files(lib.ContentDir, "scenes"))
             lib.CheckScene(lib.SceneName(full), errors);
+        lib.DropPreparsed();
         PlayabilityChecks.Run(lib, errors);
         return errors.Sorted();
     }

@@ -87,6 +87,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         {
             errors.Add(lib.BuildListLoc(), $"unknown series '{series}' (build.yaml has {(lib._series.Count == 0 ? "none" : string.Join(", ", lib._series.Keys))})");
         }
+        lib.DropPreparsed();
         if (errors.Count > 0) throw new ContentException(errors.Sorted());
         return lib;
     }
@@ -101,6 +102,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
             return lib;
         }
         lib.ReadBuildList(errors);
+        lib.Preparse();
         lib.ReadSettings(errors);
         lib.ReadSprites(errors);
         lib.ReadSounds(errors);
@@ -211,7 +213,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         }
         var before = errors.Count;
         var r = new YamlReader(name, errors);
-        var roots = new ObjectReader(r, this).ReadScene(YamlFile.Load(full, name, errors));
+        var roots = new ObjectReader(r, this).ReadScene(LoadYaml(full, name, errors));
         _scenes[name] = roots;
         // Counted before the test build, which would otherwise build every one of a runaway repeat's copies.
         if (ContentLimits.CheckSceneSize(roots, errors)) TestBuild(name, errors, roots);
@@ -263,11 +265,54 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         }
         var file = PrefabFileName(name);
         var r = new YamlReader(file, errors);
-        var def = new ObjectReader(r, this).ReadPrefab(YamlFile.Load(full, file, errors), name);
+        var def = new ObjectReader(r, this).ReadPrefab(LoadYaml(full, file, errors), name);
         _prefabsReading.Remove(name);
         _prefabs[name] = def;
         return def;
     }
+
+    // ---- parsing ahead ----
+
+    /// <summary>
+    /// The content files parsed ahead of their turn, by full path, with what their parsing reported; each is taken
+    /// out when read, so a file read again later is read from the disk again.
+    /// </summary>
+    private readonly Dictionary<string, (string Name, YamlNode? Root, ErrorList Errors)> _preparsed = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Parses the sprite, sound, rig, prefab and listed scene files on every processor at once. The library then
+    /// reads them one by one in its own order, as before, so what it builds and every error it reports are the
+    /// same: only the parsing, most of the game's start with a hundred levels to check, is done beforehand.
+    /// </summary>
+    private void Preparse()
+    {
+        var files = new List<(string Full, string Name)>();
+        void Add(string full) { if (File.Exists(full)) files.Add((full, RelativeName(full))); }
+        Add(FullPath("sprites.yaml"));
+        foreach (var f in Files(ContentDir, "sprites")) Add(f);
+        Add(FullPath("sounds.yaml"));
+        foreach (var f in Files(ContentDir, "rigs")) Add(f);
+        foreach (var f in Files(ContentDir, "prefabs")) Add(f);
+        foreach (var path in _series.Values.SelectMany(s => s).Distinct()) Add(FullPath(path));
+        var parsed = new (string Name, YamlNode? Root, ErrorList Errors)[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            var errors = new ErrorList();
+            parsed[i] = (files[i].Name, YamlFile.Load(files[i].Full, files[i].Name, errors), errors);
+        });
+        for (var i = 0; i < files.Count; i++) _preparsed[files[i].Full] = parsed[i];
+    }
+
+    /// <summary>A file's root node: parsed ahead when it was, under the same name (its parsing's errors reported now), else read now.</summary>
+    private YamlNode? LoadYaml(string full, string name, ErrorList errors)
+    {
+        if (!_preparsed.Remove(full, out var ahead) || ahead.Name != name) return YamlFile.Load(full, name, errors);
+        errors.AddRange(ahead.Errors.All);
+        return ahead.Root;
+    }
+
+    /// <summary>Drops what was parsed ahead and not read: the library's checks are done.</summary>
+    internal void DropPreparsed() => _preparsed.Clear();
 
     // ---- shared files ----
 
@@ -328,7 +373,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         foreach (var full in files)
         {
             var name = RelativeName(full);
-            SpriteReader.Read(new YamlReader(name, errors), YamlFile.Load(full, name, errors), _sprites, where);
+            SpriteReader.Read(new YamlReader(name, errors), LoadYaml(full, name, errors), _sprites, where);
         }
     }
 
@@ -337,7 +382,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         const string file = "sounds.yaml";
         var full = FullPath(file);
         if (!File.Exists(full)) return;
-        SoundReader.Read(new YamlReader(file, errors), YamlFile.Load(full, file, errors), _sounds);
+        SoundReader.Read(new YamlReader(file, errors), LoadYaml(full, file, errors), _sounds);
     }
 
     private void ReadRigs(ErrorList errors)
@@ -346,7 +391,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         {
             var name = RelativeName(full);
             var rigName = Path.GetFileNameWithoutExtension(full);
-            if (RigReader.Read(new YamlReader(name, errors), rigName, YamlFile.Load(full, name, errors)) is { } rig) _rigs[rigName] = rig;
+            if (RigReader.Read(new YamlReader(name, errors), rigName, LoadYaml(full, name, errors)) is { } rig) _rigs[rigName] = rig;
         }
     }
 
