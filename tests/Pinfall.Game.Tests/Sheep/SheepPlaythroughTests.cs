@@ -175,6 +175,34 @@ public sealed class SheepPlaythroughTests
         Assert.Equal(1f, fox.GravityScale);
     }
 
+    [Fact]
+    public void Level_2s_pond_keeps_its_water_in_the_level()
+    {
+        // A rhythm a monkey found: the right pin, the skip ad opened and shut, the left pin 1.9 s after the right.
+        // The splash off the end of the chute then jumped the pond wall and fell out of the level for good.
+        var game = new GameFixture();
+        game.Prefs.SetInt("LevelNo", 2);
+        game.LoadLevel(2);
+        game.RunSeconds(0.7);
+        Assert.True(game.Press("PinParentRight"));
+        game.RunSeconds(0.4);
+        Assert.True(game.Press("SkipBtn"));
+        game.RunSeconds(0.3);
+        Assert.True(game.Press("SkipBtn"));
+        game.RunSeconds(1.2);
+        Assert.True(game.Press("PinParentLeft"));
+        for (var i = 0; i < 100; i++)
+        {
+            game.RunSeconds(0.1);
+            foreach (var body in game.Runtime.Scene.FindAllOfType<RigidBody>())
+            {
+                // The camera's view: 11 units wide around x = -0.6, down to 9.8 below y = -2.62.
+                var p = body.Transform.Position;
+                Assert.True(p.X > -6.2f && p.X < 5.0f && p.Y > -12.5f, $"'{body.Object.Name}' left the level at ({p.X:0.0}, {p.Y:0.0})");
+            }
+        }
+    }
+
     internal static GameFixture Play(int level, string presses, double seconds)
     {
         var game = new GameFixture();
