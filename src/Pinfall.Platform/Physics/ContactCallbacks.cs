@@ -32,9 +32,16 @@ internal sealed class ContactCallbacks
         }
         catch (Exception e)
         {
-            _runtime.ReportScriptError(e, $"{target.GetType().Name}.{NameOf(callback)} on '{target.Owner?.Name}'");
+            Report(e, target, callback);
         }
     }
+
+    /// <summary>
+    /// Reports what <paramref name="callback"/> of <paramref name="target"/> threw, as <see cref="Call"/> does; for
+    /// the stay pass, which makes its calls itself under a guard of its own.
+    /// </summary>
+    public void Report(Exception e, Behaviour target, ContactInterest callback) =>
+        _runtime.ReportScriptError(e, $"{target.GetType().Name}.{NameOf(callback)} on '{target.Owner?.Name}'");
 
     private static string NameOf(ContactInterest callback) => callback switch
     {

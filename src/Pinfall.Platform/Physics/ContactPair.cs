@@ -23,8 +23,8 @@ internal sealed class ContactPair
     public bool Live { get; private set; }
 
     /// <summary>
-    /// The stay contacts handed to each side, filled in again for every stay (see <see cref="Contact"/>). Made with
-    /// the pair, so a pair and its contacts sit together in memory for the stay pass that reads them every step.
+    /// The stay contacts handed to each side, filled in again for every stay (see <see cref="Contact"/>), made with
+    /// the pair and kept with it through the pool.
     /// </summary>
     public readonly Contact StayForA = new();
     public readonly Contact StayForB = new();

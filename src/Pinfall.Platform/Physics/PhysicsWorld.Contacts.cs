@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Track(AetherContact contact, Collider a, Collider b, bool announce)
     {
+        _rowsStale = true;
         if (a.Seq > b.Seq) (a, b) = (b, a);
         var key = PairKey(a, b);
         if (!_pairs.TryGetValue(key, out var pair))
@@ -92,6 +93,7 @@ public sealed partial class PhysicsWorld
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b || !Tracked(a, b)) return;
         var key = PairKey(a, b);
         if (!_pairs.TryGetValue(key, out var pair)) return;
+        _rowsStale = true;
         pair.Remove(contact);
         // A pair touching through two contacts (a chain's joint) ends with its last one.
         if (pair.Count > 0) return;
@@ -105,6 +107,7 @@ public sealed partial class PhysicsWorld
         _pairs.Remove(pair.Key);
         pair.Clear();
         _orderDirty = true;
+        _rowsStale = true;
     }
 
     /// <summary>
@@ -115,6 +118,7 @@ public sealed partial class PhysicsWorld
     {
         if (!_orderDirty) return;
         _orderDirty = false;
+        _rowsStale = true;
         _newPairs.RemoveAll(p =>
         {
             if (p.Live) return false;

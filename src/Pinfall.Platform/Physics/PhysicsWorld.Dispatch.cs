@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 using Pinfall.Platform.Scenes;
 
 namespace Pinfall.Platform.Physics;
@@ -72,44 +73,188 @@ public sealed partial class PhysicsWorld
     internal void StaysChanged() => _stayPlan++;
 
     /// <summary>
+    /// The stay pass's copy of what it reads of each tracked pair, in the order of <see cref="_ordered"/>: one
+    /// array walked front to back instead of a pair object (and its scattered fields) per pair. The pairs stay
+    /// the truth: the pass writes what it changes through to the pair, and anything else that changes a pair
+    /// marks the copy stale (<see cref="_rowsStale"/>), to be made again from the pairs before the next pass.
+    /// </summary>
+    /// <remarks>
+    /// The memory matters more than the instructions: the pass runs between two Aether steps, and every line it
+    /// reads pushes out a line of Aether's own, which its next step then waits for.
+    /// </remarks>
+    private StayRow[] _rows = [];
+    private int _rowCount;
+    private bool _rowsStale = true;
+
+    /// <summary>What the stay pass reads of one pair (see <see cref="_rows"/>).</summary>
+    private struct StayRow
+    {
+        public ContactPair Pair;
+        public Body? BodyA;
+        public Body? BodyB;
+        public Behaviour[] ToA;
+        public Behaviour[] ToB;
+        public Contact ForA;
+        public Contact ForB;
+        public long PlanStamp;
+        public long EnteredStep;
+        public ContactInterest Need;
+        public bool Live;
+
+        /// <summary>The pair's point is known and its stay contacts hold it.</summary>
+        public bool Ready;
+    }
+
+    private static void Load(ref StayRow row, ContactPair pair)
+    {
+        row.Pair = pair;
+        row.Live = pair.Live;
+        row.EnteredStep = pair.EnteredStep;
+        row.ForA = pair.StayForA;
+        row.ForB = pair.StayForB;
+        row.Ready = pair.PointKnown && pair.StayPointWritten;
+        LoadPlan(ref row, pair);
+    }
+
+    private static void LoadPlan(ref StayRow row, ContactPair pair)
+    {
+        row.PlanStamp = pair.PlanStamp;
+        row.Need = pair.StayNeed;
+        row.ToA = pair.StayToA;
+        row.ToB = pair.StayToB;
+        row.BodyA = pair.BodyA;
+        row.BodyB = pair.BodyB;
+    }
+
+    /// <summary>Makes the rows again from the pairs, in their order.</summary>
+    private void BuildRows()
+    {
+        var ordered = _ordered;
+        var n = ordered.Count;
+        if (_rows.Length < n) _rows = new StayRow[Math.Max(n, _rows.Length * 2)];
+        var rows = _rows;
+        for (var i = 0; i < n; i++) Load(ref rows[i], ordered[i]);
+        // Rows past the end would keep released pairs and their listeners reachable.
+        if (_rowCount > n) Array.Clear(rows, n, _rowCount - n);
+        _rowCount = n;
+        _rowsStale = false;
+    }
+
+    /// <summary>
     /// A stay for every pair touching that did not just enter, in pair-key order, older collider's side first.
     /// This runs for every touching pair every step, sleeping piles included, so it reads only what it must: who
     /// takes each side's stays comes from the pair's plan, the touching point is reused while both bodies rest,
     /// and the pair's own contacts are written only when what they say changed.
     /// </summary>
+    /// <remarks>
+    /// A throwing callback is reported and the pass goes on with the next listener. The guard is one handler
+    /// around the whole pass, which then picks up where the cursor says: a handler around each call keeps the
+    /// loop's state out of registers and costs more than the thousands of calls a settled pile makes.
+    /// </remarks>
     private void DeliverStays()
     {
-        var ordered = _ordered;
-        var step = _stepIndex;
-        for (var i = 0; i < ordered.Count; i++)
+        if (_rowsStale) BuildRows();
+        var at = new StayCursor();
+        while (!StaysFrom(ref at)) { }
+    }
+
+    /// <summary>Where the stay pass is, so that it can go on past a callback that threw.</summary>
+    private struct StayCursor
+    {
+        /// <summary>The pair, by its row.</summary>
+        public int Row;
+
+        /// <summary>True once the pair's plan and point are done and its listeners are being called.</summary>
+        public bool Started;
+
+        public bool SideB;
+
+        /// <summary>The next listener of the side, by its place in the side's listeners.</summary>
+        public int Next;
+
+        /// <summary>True while a callback runs: the listener before <see cref="Next"/>.</summary>
+        public bool InCall;
+    }
+
+    /// <summary>Runs the stay pass on from <paramref name="at"/>: false when a callback threw (it was reported).</summary>
+    private bool StaysFrom(ref StayCursor at)
+    {
+        try
         {
-            var pair = ordered[i];
-            if (!pair.Live || pair.EnteredStep == step) continue;
-            // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
-            // Colliders come and go all the time while liquids pour, so a plan is made again only when one of its
-            // own colliders changed.
-            if (pair.PlanStamp != _stayPlan)
-            {
-                if (pair.PlanA != pair.A.StayVersion || pair.PlanB != pair.B.StayVersion) Plan(pair);
-                pair.PlanStamp = _stayPlan;
-            }
-            var need = pair.StayNeed;
-            if (need == ContactInterest.None) continue;
-            if (!pair.PointKnown || !Resting(pair.BodyA) || !Resting(pair.BodyB))
-            {
-                pair.Point = WorkOutPoint(pair.A, pair.B, pair);
-                pair.PointKnown = true;
-                pair.StayPointWritten = false;
-            }
-            if (!pair.StayPointWritten)
-            {
-                pair.StayForA.Point = pair.Point;
-                pair.StayForB.Point = pair.Point;
-                pair.StayPointWritten = true;
-            }
-            if (pair.StayToA.Length > 0) StaySide(pair.StayToA, pair.StayForA, need);
-            if (pair.StayToB.Length > 0) StaySide(pair.StayToB, pair.StayForB, need);
+            StayPass(ref at);
+            return true;
         }
+        catch (Exception e) when (at.InCall)
+        {
+            at.InCall = false;
+            ref var row = ref _rows[at.Row];
+            _callbacks.Report(e, (at.SideB ? row.ToB : row.ToA)[at.Next - 1], row.Need);
+            return false;
+        }
+    }
+
+    private void StayPass(ref StayCursor at)
+    {
+        var rows = _rows;
+        var count = _rowCount;
+        var step = _stepIndex;
+        for (; at.Row < count; at.Row++)
+        {
+            ref var row = ref rows[at.Row];
+            if (!at.Started)
+            {
+                // Nothing a callback may do changes a pair while the world is locked; should that ever change, the
+                // rows after the change are read again from their pairs.
+                if (_rowsStale) Load(ref row, row.Pair);
+                if (!row.Live || row.EnteredStep == step) continue;
+                // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
+                if (row.PlanStamp != _stayPlan) Replan(ref row);
+                if (row.Need == ContactInterest.None) continue;
+                if (!row.Ready || !Resting(row.BodyA) || !Resting(row.BodyB)) UpdatePoint(ref row);
+                at.Started = true;
+                at.SideB = false;
+                at.Next = 0;
+            }
+            if (!at.SideB)
+            {
+                StaySide(row.ToA, row.ForA, row.Need, ref at);
+                at.SideB = true;
+                at.Next = 0;
+            }
+            StaySide(row.ToB, row.ForB, row.Need, ref at);
+            at.Started = false;
+        }
+    }
+
+    /// <summary>
+    /// Colliders come and go all the time while liquids pour, so a plan is made again only when one of the pair's
+    /// own colliders changed.
+    /// </summary>
+    private void Replan(ref StayRow row)
+    {
+        var pair = row.Pair;
+        if (pair.PlanA != pair.A.StayVersion || pair.PlanB != pair.B.StayVersion) Plan(pair);
+        pair.PlanStamp = _stayPlan;
+        LoadPlan(ref row, pair);
+    }
+
+    /// <summary>Works the pair's point out again unless both bodies rest, and puts it in the stay contacts.</summary>
+    private static void UpdatePoint(ref StayRow row)
+    {
+        var pair = row.Pair;
+        if (!pair.PointKnown || !Resting(pair.BodyA) || !Resting(pair.BodyB))
+        {
+            pair.Point = WorkOutPoint(pair.A, pair.B, pair);
+            pair.PointKnown = true;
+            pair.StayPointWritten = false;
+        }
+        if (!pair.StayPointWritten)
+        {
+            pair.StayForA.Point = pair.Point;
+            pair.StayForB.Point = pair.Point;
+            pair.StayPointWritten = true;
+        }
+        row.Ready = true;
     }
 
     /// <summary>Works out who takes the pair's stays, and fills in what its stay contacts say besides the point.</summary>
@@ -138,17 +283,20 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// One side's stay: the started, active listeners of the collider's own object, then of its body's object, in
-    /// component order. Each is checked at its call, so one that an earlier callback disabled, hid or destroyed is
-    /// skipped.
+    /// One side's stay, from the cursor's next listener on: the started, active listeners of the collider's own
+    /// object, then of its body's object, in component order. Each is checked at its call, so one that an earlier
+    /// callback disabled, hid or destroyed is skipped.
     /// </summary>
-    private void StaySide(Behaviour[] listeners, Contact contact, ContactInterest need)
+    private static void StaySide(Behaviour[] listeners, Contact contact, ContactInterest need, ref StayCursor at)
     {
-        for (var i = 0; i < listeners.Length; i++)
+        while (at.Next < listeners.Length)
         {
-            var b = listeners[i];
+            var b = listeners[at.Next++];
             if ((b.ContactInterest & need) == 0 || !b.StartCalled || !b.IsActiveAndEnabled) continue;
-            _callbacks.Call(b, contact, need);
+            at.InCall = true;
+            if (need == ContactInterest.ContactStay) b.OnContactStay(contact);
+            else b.OnTriggerStay(contact);
+            at.InCall = false;
         }
     }
 
@@ -207,18 +355,19 @@ public sealed partial class PhysicsWorld
     /// Where two colliders touch: the contact points when Aether has them, else the middle of the overlap. A pair
     /// whose bodies both sleep (or never move) has not moved since the last look and gives the point it gave then.
     /// </summary>
-    private static Vector2 PointOf(Collider a, Collider b, ContactPair? pair)
+    private Vector2 PointOf(Collider a, Collider b, ContactPair? pair)
     {
         if (pair is null) return WorkOutPoint(a, b, null);
         if (pair.PointKnown && Resting(a.Fixture?.Body) && Resting(b.Fixture?.Body)) return pair.Point;
         pair.Point = WorkOutPoint(a, b, pair);
         pair.PointKnown = true;
         pair.StayPointWritten = false;
+        _rowsStale = true;
         return pair.Point;
     }
 
-    private static bool Resting(nkast.Aether.Physics2D.Dynamics.Body? body) =>
-        body is not null && (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || !body.Awake);
+    private static bool Resting(Body? body) =>
+        body is not null && (body.BodyType == BodyType.Static || !body.Awake);
 
     private static Vector2 WorkOutPoint(Collider a, Collider b, ContactPair? pair)
     {

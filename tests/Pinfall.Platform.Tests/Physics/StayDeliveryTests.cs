@@ -51,6 +51,68 @@ public sealed class StayDeliveryTests
         Assert.Equal(message, e.Message);
     }
 
+    [Fact]
+    public void After_a_throw_by_the_older_sides_last_listener_the_younger_side_and_the_pairs_after_still_get_their_stays()
+    {
+        var rig = new PhysicsRig();
+        var floorLog = new ContactLog();
+        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), floorLog, new Thrower());
+        var left = new ContactLog();
+        var right = new ContactLog();
+        rig.Ball("left", new Vector2(-1, 0.25f), 0.25f, left);
+        rig.Ball("right", new Vector2(1, 0.25f), 0.25f, right);
+        rig.Runtime.ThrowOnScriptError = false;
+        rig.Seconds(1f);
+        var from = rig.Steps;
+        floorLog.Events.Clear();
+        left.Events.Clear();
+        right.Events.Clear();
+        var errorsBefore = rig.Runtime.Log.Of(LogLevel.Error).Count();
+        rig.Seconds(0.2f);
+
+        var steps = (int)(rig.Steps - from);
+        Assert.True(steps >= 9);
+        Assert.Equal(2 * steps, rig.Runtime.Log.Of(LogLevel.Error).Count() - errorsBefore);
+        var each = Enumerable.Range(0, steps).Select(i => from + i).ToList();
+        Assert.Equal(each.SelectMany(s => new[] { $"{s}:stay:left", $"{s}:stay:right" }), floorLog.Events);
+        Assert.Equal(each.Select(s => $"{s}:stay:floor"), left.Events);
+        Assert.Equal(each.Select(s => $"{s}:stay:floor"), right.Events);
+    }
+
+    [Fact]
+    public void A_resting_pair_keeps_its_stay_every_step_while_pairs_ordered_before_it_come_and_go()
+    {
+        var rig = new PhysicsRig();
+        var zoneLog = new ContactLog();
+        rig.Wall("zone", new Vector2(-4, 2), new Vector2(1, 1), zoneLog).GetComponent<Collider>()!.IsTrigger = true;
+        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var restLog = new ContactLog();
+        var resting = rig.Ball("resting", new Vector2(0, 0.25f), 0.25f, restLog);
+        var visitor = rig.Ball("visitor", new Vector2(-4, 5), 0.25f, new ContactLog());
+        visitor.GetComponent<RigidBody>()!.GravityScale = 0f;
+        rig.Seconds(2f);
+        Assert.True(resting.GetComponent<RigidBody>()!.IsSleeping);
+        var point = restLog.LastPoint;
+
+        // The zone is the oldest collider, so each visit makes a pair ahead of the resting one, and ends it again.
+        var from = rig.Steps;
+        restLog.Events.Clear();
+        for (var visit = 0; visit < 4; visit++)
+        {
+            visitor.Transform.Position = new Vector3(-4, 2, 0);
+            for (var i = 0; i < 3; i++) rig.Runtime.RunFrame(0.02f);
+            visitor.Transform.Position = new Vector3(-4, 5, 0);
+            for (var i = 0; i < 3; i++) rig.Runtime.RunFrame(0.02f);
+        }
+
+        var steps = (int)(rig.Steps - from);
+        Assert.Equal(24, steps);
+        Assert.Equal(Enumerable.Range(0, steps).Select(i => $"{from + i}:stay:floor"), restLog.Events);
+        Assert.Equal(point, restLog.LastPoint);
+        var visits = string.Join(" ", zoneLog.Events.Select(e => e.Split(':')[1]));
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("enter tstay tstay exit", 4)), visits);
+    }
+
     /// <summary>Once armed, at its next stay switches off the listener of the other side in one of several ways.</summary>
     private sealed class Switcher : Behaviour
     {
