@@ -2,11 +2,10 @@ namespace Pinfall.Platform.Scenes;
 
 /// <summary>
 /// What the scene shows at one moment, in hierarchy order: the shown objects, their live components and their
-/// behaviours. A set is never changed
-/// once made: a change to the tree makes a new one, so a frame phase that walks a set sees the scene as it was
-/// when the phase began, whatever its callbacks do. The scene hands superseded sets back to be filled again only
-/// at the start of the next frame, when no phase of the last one is still walking them, and never a set whose
-/// objects were handed out to code outside the frame (see <see cref="Exposed"/>).
+/// behaviours. A set is never changed once made: a change to the tree makes a new one, so a frame phase that walks
+/// a set sees the scene as it was when the phase began, whatever its callbacks do. The scene hands superseded sets
+/// back to be filled again only at the start of the next frame, when no phase of the last one is still walking
+/// them, and never a set whose objects were handed out to code outside the frame (see <see cref="Exposed"/>).
 /// </summary>
 internal sealed class ShownSet
 {
