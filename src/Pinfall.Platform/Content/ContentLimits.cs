@@ -46,36 +46,37 @@ public static class ContentLimits
     }
 
     /// <summary>
-    /// Walks the file's YAML events (the event parser keeps its own stack, so a deep file cannot overflow ours)
-    /// and reports the first place nested deeper than <see cref="MaxNesting"/>. Syntax errors are left to the
-    /// full reader.
+    /// The events of a YAML parser passed on to the node reader, which builds nested nodes by recursion: the read
+    /// stops with <see cref="TooDeepException"/> at the first mapping or sequence nested deeper than
+    /// <see cref="MaxNesting"/>, before the recursion can follow it, so a deep file cannot overflow the stack and
+    /// the file is parsed once. Syntax errors come through from the parser as they would without it.
     /// </summary>
-    internal static bool CheckNesting(string name, string text, ErrorList errors)
+    internal sealed class NestingGuard(IParser parser) : IParser
     {
-        var parser = new Parser(new StringReader(text));
-        var depth = 0;
-        try
+        private int _depth;
+
+        public ParsingEvent? Current => parser.Current;
+
+        public bool MoveNext()
         {
-            while (parser.MoveNext())
+            if (!parser.MoveNext()) return false;
+            switch (parser.Current)
             {
-                switch (parser.Current)
-                {
-                    case MappingStart or SequenceStart:
-                        if (++depth <= MaxNesting) break;
-                        var at = parser.Current.Start;
-                        errors.Add(name, (int)at.Line, (int)at.Column, $"nested more than {MaxNesting} levels deep");
-                        return false;
-                    case MappingEnd or SequenceEnd:
-                        depth--;
-                        break;
-                }
+                case MappingStart or SequenceStart:
+                    if (++_depth > MaxNesting) throw new TooDeepException(parser.Current.Start);
+                    break;
+                case MappingEnd or SequenceEnd:
+                    _depth--;
+                    break;
             }
+            return true;
         }
-        catch (Exception e) when (e is YamlException or InvalidOperationException)
-        {
-            // a syntax error: the full reader reports it with its position
-        }
-        return true;
+    }
+
+    /// <summary>Thrown by <see cref="NestingGuard"/> where the file nests too deep.</summary>
+    internal sealed class TooDeepException(Mark at) : Exception($"nested more than {MaxNesting} levels deep")
+    {
+        public Mark At { get; } = at;
     }
 
     /// <summary>A sound's synthesised length within <see cref="MaxSoundSeconds"/>; reported at the sound otherwise.</summary>

@@ -25,11 +25,16 @@ internal static class YamlFile
 
     public static YamlNode? Parse(string text, string name, ErrorList errors)
     {
-        if (!ContentLimits.CheckText(name, text, errors) || !ContentLimits.CheckNesting(name, text, errors)) return null;
+        if (!ContentLimits.CheckText(name, text, errors)) return null;
         var stream = new YamlStream();
         try
         {
-            stream.Load(new StringReader(text));
+            stream.Load(new ContentLimits.NestingGuard(new Parser(new StringReader(text))));
+        }
+        catch (ContentLimits.TooDeepException e)
+        {
+            errors.Add(name, (int)e.At.Line, (int)e.At.Column, e.Message);
+            return null;
         }
         catch (YamlException e)
         {
