@@ -108,17 +108,20 @@ internal static class StepRatio
             wall.AddComponent(new BoxCollider { Size = size });
             scene.CreateTree(wall);
         }
+        // One tree under a parent, created at once, as a level's drops are built from its scene file (the game
+        // makes no drop at run time).
+        var parent = scene.CreateObject("LavaParent");
         var bodies = new List<RigidBody>();
         for (var i = 0; i < drops; i++)
         {
             var (position, radius) = DropAt(i, drops);
-            var drop = scene.CreateObject("drop");
+            var drop = scene.CreateObject("drop", parent.Transform);
             drop.Transform.Position = new NVector3(position, 0);
             bodies.Add(drop.AddComponent<RigidBody>());
             drop.AddComponent(new CircleCollider { Radius = radius });
             drop.AddComponent(new StayCounter());
-            scene.CreateTree(drop);
         }
+        scene.CreateTree(parent);
         runtime.RunFrame(0f); // starts the behaviours; no step yet
         return (runtime, bodies);
     }

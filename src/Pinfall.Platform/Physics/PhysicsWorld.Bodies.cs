@@ -23,8 +23,7 @@ public sealed partial class PhysicsWorld
     {
         rb.Queued = false;
         var o = rb.Owner;
-        var wanted = rb.Registered && rb.IsAlive && o is { IsAlive: true };
-        if (wanted)
+        if (Wanted(rb))
         {
             var link = EnsureLink(rb);
             var body = link.Body;
@@ -69,13 +68,7 @@ public sealed partial class PhysicsWorld
     private void SyncCollider(Collider c)
     {
         c.Queued = false;
-        BodyLink? target = null;
-        var o = c.Owner;
-        if (c.Registered && c.IsAlive && c.Enabled && o is { IsAlive: true } && o.ActiveInHierarchy)
-        {
-            var rb = o.GetComponentInParent<RigidBody>();
-            target = rb is not null ? EnsureLink(rb) : c.OwnStatic ??= CreateStaticLink(c);
-        }
+        var target = TargetOf(c);
         if (c.Host is { } host && (host != target || c.ShapeDirty)) DetachFixture(c);
         if (target is not null && c.Host is null) AttachFixture(c, target);
         if (c.OwnStatic is { } own && own != c.Host)
@@ -83,6 +76,20 @@ public sealed partial class PhysicsWorld
             RemoveLink(own);
             c.OwnStatic = null;
         }
+    }
+
+    private static bool Wanted(RigidBody rb) => rb.Registered && rb.IsAlive && rb.Owner is { IsAlive: true };
+
+    /// <summary>
+    /// The body a collider belongs on now, made if it is not yet: its nearest rigid body's, else a static body of
+    /// its own. Null while the collider is out of the world (disabled, hidden or going).
+    /// </summary>
+    private BodyLink? TargetOf(Collider c)
+    {
+        var o = c.Owner;
+        if (!c.Registered || !c.IsAlive || !c.Enabled || o is not { IsAlive: true } || !o.ActiveInHierarchy) return null;
+        var rb = o.GetComponentInParent<RigidBody>();
+        return rb is not null ? EnsureLink(rb) : c.OwnStatic ??= CreateStaticLink(c);
     }
 
     private BodyLink EnsureLink(RigidBody rb)

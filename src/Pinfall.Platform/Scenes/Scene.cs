@@ -272,15 +272,33 @@ public sealed class Scene
     {
         var list = new List<SceneObject>();
         Walk(root, list);
-        foreach (var o in list) AttachComponents(o);
+        AttachAll(list);
         foreach (var o in list) if (o.ActiveInHierarchy) CreateBehaviours(o);
     }
 
     internal void CreateAll()
     {
         var list = WalkAll().ToList();
-        foreach (var o in list) AttachComponents(o);
+        AttachAll(list);
         foreach (var o in list) if (o.ActiveInHierarchy) CreateBehaviours(o);
+    }
+
+    /// <summary>
+    /// Attaches the components of a tree with the physics world's bodies held back to the end (see
+    /// <see cref="PhysicsWorld.BeginBatch"/>): no script runs while components attach, so none can tell.
+    /// </summary>
+    private void AttachAll(List<SceneObject> list)
+    {
+        var physics = Runtime.Physics;
+        physics.BeginBatch();
+        try
+        {
+            foreach (var o in list) AttachComponents(o);
+        }
+        finally
+        {
+            physics.EndBatch();
+        }
     }
 
     private static void Walk(SceneObject o, List<SceneObject> into)
