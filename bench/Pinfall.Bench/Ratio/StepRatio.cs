@@ -25,16 +25,19 @@ internal static class StepRatio
     {
         foreach (var drops in new[] { 300, 3000 })
         {
-            var measured = drops >= 3000 ? 40 : 100;
+            // A pour changes as it goes, so it is timed over a short stretch; a sleeping pile stays the same, and
+            // its steps are short enough that a stretch of the same length would be decided by the machine's noise.
+            var pouring = drops >= 3000 ? 40 : 100;
+            var sleeping = drops >= 3000 ? 200 : 2000;
             var pour = new List<Interleaved>();
             var sleep = new List<Interleaved>();
             for (var r = 0; r < rounds; r++)
             {
-                pour.Add(Measure(drops, before: drops >= 3000 ? 60 : 30, measured, asleep: false));
-                sleep.Add(Measure(drops, before: drops >= 3000 ? 300 : 250, measured, asleep: true));
+                pour.Add(Measure(drops, before: drops >= 3000 ? 60 : 30, pouring, asleep: false));
+                sleep.Add(Measure(drops, before: drops >= 3000 ? 300 : 250, sleeping, asleep: true));
             }
-            yield return Summary($"step, stay listeners / bare Aether, {drops} drops pouring", pour, measured);
-            yield return Summary($"step, stay listeners / bare Aether, {drops} drops sleeping pile", sleep, measured);
+            yield return Summary($"step, stay listeners / bare Aether, {drops} drops pouring", pour, pouring);
+            yield return Summary($"step, stay listeners / bare Aether, {drops} drops sleeping pile", sleep, sleeping);
         }
     }
 

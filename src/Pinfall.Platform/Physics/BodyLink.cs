@@ -28,6 +28,9 @@ internal sealed class BodyLink
     public List<Collider> Colliders { get; } = new();
     public bool Removed { get; set; }
 
+    /// <summary>In the world's list of bodies whose gravity scale needs applying (see PhysicsWorld.PushTransforms).</summary>
+    public bool GravityListed;
+
     public Vector2 SeenPosition;
     public float SeenRotation;
     public AVector2 BodyPosition;

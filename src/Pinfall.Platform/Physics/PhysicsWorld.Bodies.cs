@@ -106,6 +106,7 @@ public sealed partial class PhysicsWorld
         link.Remember();
         _links.Add(link);
         rb.Link = link;
+        ListGravity(link);
         return link;
     }
 

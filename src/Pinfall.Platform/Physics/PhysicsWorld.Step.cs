@@ -112,13 +112,34 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// The links whose rigid body's gravity scale is not 1, or was not at some point since Aether's own gravity
+    /// was last put back on its body: with no transform written, the only ones <see cref="PushTransforms"/> has
+    /// anything to do for.
+    /// </summary>
+    private readonly List<BodyLink> _gravityLinks = new();
+
+    /// <summary>Called when a rigid body's gravity scale changes (its body, if it has one yet, is listed).</summary>
+    internal void GravityScaleChanged(RigidBody rb)
+    {
+        if (rb.Link is { } link) ListGravity(link);
+    }
+
+    private void ListGravity(BodyLink link)
+    {
+        if (link.GravityListed || link.Rigid is not { } rb || rb.GravityScale == 1f) return;
+        link.GravityListed = true;
+        _gravityLinks.Add(link);
+    }
+
+    /// <summary>
     /// Teleports the bodies whose transform a script wrote since the last look (waking them and what touches them),
     /// and applies the gravity scales Aether has no notion of as a force on awake dynamic bodies.
     /// </summary>
     /// <remarks>
     /// With no transform written since the last look (see <see cref="_transformWrites"/>) only the awake dynamic
-    /// bodies are visited, for their gravity: a sleeping body's gravity flag is already right, since a change of
-    /// gravity scale wakes it (and a body coming back into the world gets a full look).
+    /// bodies with a gravity scale are visited (see <see cref="_gravityLinks"/>): a sleeping body's gravity flag is
+    /// already right, since a change of gravity scale wakes it (and a body coming back into the world gets a full
+    /// look).
     /// </remarks>
     private void PushTransforms()
     {
@@ -126,37 +147,61 @@ public sealed partial class PhysicsWorld
         var poses = _pushAll || _pushedWrites != _transformWrites;
         _pushAll = false;
         _pushedWrites = _transformWrites;
+        if (!poses)
+        {
+            ListedGravity(gravity, apply: true);
+            return;
+        }
         for (var i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
             var body = link.Body;
             if (link.Removed || !body.Enabled) continue;
-            if (poses)
+            var t = link.Source;
+            var p = t.Position;
+            var r = t.Rotation;
+            if (p.X != link.SeenPosition.X || p.Y != link.SeenPosition.Y || r != link.SeenRotation)
             {
-                var t = link.Source;
-                var p = t.Position;
-                var r = t.Rotation;
-                if (p.X != link.SeenPosition.X || p.Y != link.SeenPosition.Y || r != link.SeenRotation)
-                {
-                    // The contacts of the place it leaves last until the step: what an unheard trigger pair joins
-                    // it to there is woken too, as their contact would have been.
-                    WakeUnheardPairs(body);
-                    body.SetTransform(new AVector2(p.X, p.Y), r * AetherVectors.DegToRad);
-                    if (body.BodyType != BodyType.Static) body.Awake = true;
-                    WakeTouching(body);
-                    link.Remember();
-                }
+                // The contacts of the place it leaves last until the step: what an unheard trigger pair joins
+                // it to there is woken too, as their contact would have been.
+                WakeUnheardPairs(body);
+                body.SetTransform(new AVector2(p.X, p.Y), r * AetherVectors.DegToRad);
+                if (body.BodyType != BodyType.Static) body.Awake = true;
+                WakeTouching(body);
+                link.Remember();
             }
-            else if (!body.Awake) continue;
-            if (link.Rigid is { } rb && body.BodyType == BodyType.Dynamic)
-            {
-                var scale = rb.GravityScale;
-                var ignore = scale != 1f;
-                if (body.IgnoreGravity != ignore) body.IgnoreGravity = ignore;
-                // A force wakes a sleeping body, so sleepers get none: they would never come to rest otherwise.
-                if (ignore && scale != 0f && body.Awake) body.ApplyForce(gravity * (body.Mass * scale));
-            }
+            ApplyGravityScale(link, gravity);
         }
+        ListedGravity(gravity, apply: false);
+    }
+
+    /// <summary>
+    /// With <paramref name="apply"/>, the gravity half of <see cref="PushTransforms"/> for the listed links; either
+    /// way, drops the links done with.
+    /// </summary>
+    private void ListedGravity(AVector2 gravity, bool apply)
+    {
+        var kept = 0;
+        for (var i = 0; i < _gravityLinks.Count; i++)
+        {
+            var link = _gravityLinks[i];
+            if (apply && !link.Removed && link.Body.Enabled && link.Body.Awake) ApplyGravityScale(link, gravity);
+            // Listed until Aether's own gravity is back on at scale 1.
+            if (!link.Removed && (link.Rigid!.GravityScale != 1f || link.Body.IgnoreGravity)) _gravityLinks[kept++] = link;
+            else link.GravityListed = false;
+        }
+        _gravityLinks.RemoveRange(kept, _gravityLinks.Count - kept);
+    }
+
+    private static void ApplyGravityScale(BodyLink link, AVector2 gravity)
+    {
+        var body = link.Body;
+        if (link.Rigid is not { } rb || body.BodyType != BodyType.Dynamic) return;
+        var scale = rb.GravityScale;
+        var ignore = scale != 1f;
+        if (body.IgnoreGravity != ignore) body.IgnoreGravity = ignore;
+        // A force wakes a sleeping body, so sleepers get none: they would never come to rest otherwise.
+        if (ignore && scale != 0f && body.Awake) body.ApplyForce(gravity * (body.Mass * scale));
     }
 
     /// <summary>Writes the poses of the bodies that moved in the step back into their transforms.</summary>

@@ -41,6 +41,7 @@ public sealed class RigidBody : Component
         {
             if (_gravityScale == value) return;
             _gravityScale = value;
+            World?.GravityScaleChanged(this);
             WakeUp();
         }
     }

@@ -1,20 +1,28 @@
 using System.Numerics;
 using Pinfall.Platform.Physics;
+using Pinfall.Platform.Scenes;
 
 namespace Pinfall.Platform.Tests.Physics;
 
 public sealed class BodyTests
 {
-    [Fact]
-    public void Gravity_scale_multiplies_the_fall_and_zero_holds_a_body_exactly_until_released()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Gravity_scale_multiplies_the_fall_and_zero_holds_a_body_exactly_until_released(bool setBeforeJoining)
     {
         var rig = new PhysicsRig();
-        var full = rig.Ball("full", new Vector2(-4, 0));
-        var half = rig.Ball("half", new Vector2(0, 0));
-        var held = rig.Ball("held", new Vector2(4, 0));
-        half.GetComponent<RigidBody>()!.GravityScale = 0.5f;
+        SceneObject Ball(string name, float x, float scale)
+        {
+            if (setBeforeJoining) return rig.Add(name, new Vector2(x, 0), null, new RigidBody { GravityScale = scale }, new CircleCollider { Radius = 0.25f });
+            var ball = rig.Ball(name, new Vector2(x, 0));
+            ball.GetComponent<RigidBody>()!.GravityScale = scale;
+            return ball;
+        }
+        var full = Ball("full", -4, 1f);
+        var half = Ball("half", 0, 0.5f);
+        var held = Ball("held", 4, 0f);
         var heldBody = held.GetComponent<RigidBody>()!;
-        heldBody.GravityScale = 0f;
 
         rig.Seconds(0.5f);
         var fullDrop = -PhysicsRig.Y(full);
