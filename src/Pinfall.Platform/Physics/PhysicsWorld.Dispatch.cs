@@ -158,14 +158,17 @@ public sealed partial class PhysicsWorld
         while (!StaysFrom(ref at)) { }
     }
 
-    /// <summary>Where the stay pass is, so that it can go on past a callback that threw.</summary>
+    /// <summary>
+    /// Where the stay pass is, so that it can go on past a callback that threw. The pass keeps its place in
+    /// locals and writes it here only around each call, which is all the handler needs.
+    /// </summary>
     private struct StayCursor
     {
         /// <summary>The pair, by its row.</summary>
         public int Row;
 
-        /// <summary>True once the pair's plan and point are done and its listeners are being called.</summary>
-        public bool Started;
+        /// <summary>Set by the handler: the pass resumes inside <see cref="Row"/>, at <see cref="SideB"/> and <see cref="Next"/>.</summary>
+        public bool Resume;
 
         public bool SideB;
 
@@ -187,6 +190,7 @@ public sealed partial class PhysicsWorld
         catch (Exception e) when (at.InCall)
         {
             at.InCall = false;
+            at.Resume = true;
             ref var row = ref _rows[at.Row];
             _callbacks.Report(e, (at.SideB ? row.ToB : row.ToA)[at.Next - 1], row.Need);
             return false;
@@ -198,31 +202,29 @@ public sealed partial class PhysicsWorld
         var rows = _rows;
         var count = _rowCount;
         var step = _stepIndex;
-        for (; at.Row < count; at.Row++)
+        var i = at.Row;
+        if (at.Resume)
         {
-            ref var row = ref rows[at.Row];
-            if (!at.Started)
-            {
-                // Nothing a callback may do changes a pair while the world is locked; should that ever change, the
-                // rows after the change are read again from their pairs.
-                if (_rowsStale) Load(ref row, row.Pair);
-                if (!row.Live || row.EnteredStep == step) continue;
-                // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
-                if (row.PlanStamp != _stayPlan) Replan(ref row);
-                if (row.Need == ContactInterest.None) continue;
-                if (!row.Ready || !Resting(row.BodyA) || !Resting(row.BodyB)) UpdatePoint(ref row);
-                at.Started = true;
-                at.SideB = false;
-                at.Next = 0;
-            }
-            if (!at.SideB)
-            {
-                StaySide(row.ToA, row.ForA, row.Need, ref at);
-                at.SideB = true;
-                at.Next = 0;
-            }
-            StaySide(row.ToB, row.ForB, row.Need, ref at);
-            at.Started = false;
+            // The rest of the pair whose callback threw: its side A from the next listener, then all of side B.
+            at.Resume = false;
+            ref var row = ref rows[i];
+            if (!at.SideB) StaySide(i, row.ToA, row.ForA, row.Need, sideB: false, at.Next, ref at);
+            StaySide(i, row.ToB, row.ForB, row.Need, sideB: true, at.SideB ? at.Next : 0, ref at);
+            i++;
+        }
+        for (; i < count; i++)
+        {
+            ref var row = ref rows[i];
+            // Nothing a callback may do changes a pair while the world is locked; should that ever change, the
+            // rows after the change are read again from their pairs.
+            if (_rowsStale) Load(ref row, row.Pair);
+            if (!row.Live || row.EnteredStep == step) continue;
+            // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
+            if (row.PlanStamp != _stayPlan) Replan(ref row);
+            if (row.Need == ContactInterest.None) continue;
+            if (!row.Ready || !Resting(row.BodyA) || !Resting(row.BodyB)) UpdatePoint(ref row);
+            StaySide(i, row.ToA, row.ForA, row.Need, sideB: false, 0, ref at);
+            StaySide(i, row.ToB, row.ForB, row.Need, sideB: true, 0, ref at);
         }
     }
 
@@ -283,16 +285,19 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// One side's stay, from the cursor's next listener on: the started, active listeners of the collider's own
-    /// object, then of its body's object, in component order. Each is checked at its call, so one that an earlier
-    /// callback disabled, hid or destroyed is skipped.
+    /// One side's stay of the pair in row <paramref name="row"/>, from listener <paramref name="first"/> on: the
+    /// started, active listeners of the collider's own object, then of its body's object, in component order. Each
+    /// is checked at its call, so one that an earlier callback disabled, hid or destroyed is skipped.
     /// </summary>
-    private static void StaySide(Behaviour[] listeners, Contact contact, ContactInterest need, ref StayCursor at)
+    private static void StaySide(int row, Behaviour[] listeners, Contact contact, ContactInterest need, bool sideB, int first, ref StayCursor at)
     {
-        while (at.Next < listeners.Length)
+        for (var k = first; k < listeners.Length; k++)
         {
-            var b = listeners[at.Next++];
+            var b = listeners[k];
             if ((b.ContactInterest & need) == 0 || !b.StartCalled || !b.IsActiveAndEnabled) continue;
+            at.Row = row;
+            at.SideB = sideB;
+            at.Next = k + 1;
             at.InCall = true;
             if (need == ContactInterest.ContactStay) b.OnContactStay(contact);
             else b.OnTriggerStay(contact);

@@ -51,12 +51,14 @@ public sealed class StayDeliveryTests
         Assert.Equal(message, e.Message);
     }
 
-    [Fact]
-    public void After_a_throw_by_the_older_sides_last_listener_the_younger_side_and_the_pairs_after_still_get_their_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_throw_on_the_older_side_its_later_listeners_the_younger_side_and_the_pairs_after_still_get_their_stays(bool throwerFirst)
     {
         var rig = new PhysicsRig();
         var floorLog = new ContactLog();
-        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), floorLog, new Thrower());
+        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), throwerFirst ? [new Thrower(), floorLog] : [floorLog, new Thrower()]);
         var left = new ContactLog();
         var right = new ContactLog();
         rig.Ball("left", new Vector2(-1, 0.25f), 0.25f, left);
