@@ -16,11 +16,8 @@ public static class ContentChecker
         var errors = new ErrorList();
         var lib = ContentLibrary.Open(contentDir, scriptAssemblies, errors);
         lib.PressAreaErrors = errors;
-        foreach (var scenes in lib.AllSeries.Values)
-            foreach (var path in scenes)
-                if (File.Exists(Path.Combine(lib.ContentDir, path))) lib.CheckScene(path, errors);
-        foreach (var full in ContentLibrary.Files(lib.ContentDir, "scenes"))
-            lib.CheckScene(lib.SceneName(full), errors);
+        var listed = lib.AllSeries.Values.SelectMany(s => s).Where(p => File.Exists(Path.Combine(lib.ContentDir, p)));
+        lib.CheckScenes(listed.Concat(ContentLibrary.Files(lib.ContentDir, "scenes").Select(lib.SceneName)), errors);
         lib.DropPreparsed();
         PlayabilityChecks.Run(lib, errors);
         return errors.Sorted();

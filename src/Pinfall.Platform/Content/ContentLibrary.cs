@@ -24,6 +24,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     private readonly Dictionary<string, SpriteDef> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundDef> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Lock _clipsLock = new();
     private readonly Dictionary<string, RigDef> _rigs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _prefabFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ObjectDef?> _prefabs = new(StringComparer.Ordinal);
@@ -76,8 +77,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         var lib = Open(contentDir, scriptAssemblies, errors);
         // Every listed scene of every series, so a broken level anywhere shows at start; a missing file is
         // already reported where build.yaml lists it.
-        foreach (var path in lib._series.Values.SelectMany(s => s).Distinct())
-            if (File.Exists(lib.FullPath(path))) lib.CheckScene(path, errors);
+        lib.CheckScenes(lib._series.Values.SelectMany(s => s).Distinct().Where(p => File.Exists(lib.FullPath(p))), errors);
         if (lib._series.TryGetValue(series, out var scenes))
         {
             lib.Series = series;
@@ -128,9 +128,13 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     /// <summary>The synthesised clip of a sound (made once, then shared).</summary>
     public AudioClip Clip(string name)
     {
-        if (_clips.TryGetValue(name, out var clip)) return clip;
-        if (!_sounds.TryGetValue(name, out var def)) throw new KeyNotFoundException($"No sound named '{name}' in sounds.yaml.");
-        return _clips[name] = SoundSynth.Synthesize(def);
+        // Scenes are checked on several threads at once, and their clip values come from here.
+        lock (_clipsLock)
+        {
+            if (_clips.TryGetValue(name, out var clip)) return clip;
+            if (!_sounds.TryGetValue(name, out var def)) throw new KeyNotFoundException($"No sound named '{name}' in sounds.yaml.");
+            return _clips[name] = SoundSynth.Synthesize(def);
+        }
     }
 
     public RigDef? FindRig(string name) => _rigs.GetValueOrDefault(name);
@@ -202,33 +206,66 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     internal IReadOnlyList<ObjectDef>? CheckedScene(string name) => _scenes.GetValueOrDefault(name);
 
     /// <summary>Reads, checks and test-builds one scene file (a name from <see cref="SceneName"/> or build.yaml).</summary>
-    internal void CheckScene(string name, ErrorList errors)
+    internal void CheckScene(string name, ErrorList errors) => CheckScenes([name], errors);
+
+    /// <summary>
+    /// Checks scene files as <see cref="CheckScene"/> would one after another, but reads and test-builds them on
+    /// every processor at once: with a hundred levels that is most of the game's start. A check writes nothing the
+    /// others read (every prefab was read and cached when the library opened; the clip cache is locked), and each
+    /// keeps its own errors, which are then reported file by file in the order given.
+    /// </summary>
+    internal void CheckScenes(IEnumerable<string> names, ErrorList errors)
     {
-        if (_scenes.ContainsKey(name)) return;
+        var order = names.ToList();
+        var todo = order.Where(n => !_scenes.ContainsKey(n)).Distinct(StringComparer.Ordinal).ToList();
+        // Taken out here, as reading them one at a time would: the dictionary is not for several threads.
+        var ahead = todo.Select(n => _preparsed.Remove(FullPath(n), out var a) ? a : ((string Name, YamlNode? Root, ErrorList Errors)?)null).ToList();
+        var checks = new SceneCheck[todo.Count];
+        var pressApart = PressAreaErrors is not null && !ReferenceEquals(PressAreaErrors, errors);
+        Parallel.For(0, todo.Count, i => checks[i] = CheckAlone(todo[i], ahead[i], pressApart));
+        var byName = new Dictionary<string, SceneCheck>(StringComparer.Ordinal);
+        for (var i = 0; i < todo.Count; i++) byName[todo[i]] = checks[i];
+        foreach (var name in order)
+        {
+            if (_scenes.ContainsKey(name)) continue;
+            var c = byName[name];
+            errors.AddRange(c.Errors.All);
+            if (c.PressAreas is { } press) PressAreaErrors!.AddRange(press.All);
+            // Only a file that checked clean counts as checked: a wrong one is checked (and refused) again next time.
+            if (c.Errors.Count == 0 && c.Roots is not null) _scenes[name] = c.Roots;
+        }
+    }
+
+    /// <summary>What checking one scene file found: its entries (null when it could not be read), its errors, and
+    /// its overlapping press areas when those go to a list of their own.</summary>
+    private sealed record SceneCheck(List<ObjectDef>? Roots, ErrorList Errors, ErrorList? PressAreas);
+
+    private SceneCheck CheckAlone(string name, (string Name, YamlNode? Root, ErrorList Errors)? ahead, bool pressApart)
+    {
+        var errors = new ErrorList();
         var full = FullPath(name);
         if (!File.Exists(full))
         {
             errors.Add(name, 1, 1, "the scene file does not exist");
-            return;
+            return new SceneCheck(null, errors, null);
         }
-        var before = errors.Count;
+        // The content check reports press areas with everything else, so there they make the file unclean too.
+        var press = PressAreaErrors is null ? null : pressApart ? new ErrorList() : errors;
         var r = new YamlReader(name, errors);
-        var roots = new ObjectReader(r, this).ReadScene(LoadYaml(full, name, errors));
-        _scenes[name] = roots;
+        var roots = new ObjectReader(r, this).ReadScene(LoadYaml(full, name, errors, ahead));
         // Counted before the test build, which would otherwise build every one of a runaway repeat's copies.
-        if (ContentLimits.CheckSceneSize(roots, errors)) TestBuild(name, errors, roots);
-        // Only a file that checked clean counts as checked: a wrong one is checked (and refused) again next time.
-        if (errors.Count > before) _scenes.Remove(name);
+        if (ContentLimits.CheckSceneSize(roots, errors)) TestBuild(name, errors, roots, press);
+        return new SceneCheck(roots, errors, pressApart ? press : null);
     }
 
     private void CheckPrefab(string name, ErrorList errors)
     {
         if (PrefabFor(name, null, errors) is { } def && ContentLimits.CheckSceneSize([Instance(def)], errors))
-            TestBuild(PrefabFileName(name), errors, [Instance(def)]);
+            TestBuild(PrefabFileName(name), errors, [Instance(def)], PressAreaErrors);
     }
 
     /// <summary>Builds into a throwaway runtime to find what only the built tree shows (references, clips).</summary>
-    private void TestBuild(string name, ErrorList errors, List<ObjectDef> roots)
+    private void TestBuild(string name, ErrorList errors, List<ObjectDef> roots, ErrorList? pressAreas)
     {
         var scratch = new HeadlessHost(this).Runtime.Scene;
         var b = new SceneBuilder(this, scratch, errors, name);
@@ -236,7 +273,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         b.Finish();
         ContentChecks.Run(b, errors);
         ShapeChecks.Run(b, errors);
-        if (PressAreaErrors is { } e)
+        if (pressAreas is { } e)
         {
             ContentChecks.RunPressAreas(b, e);
             OnScreenChecks.Run(b, this, e);
@@ -304,11 +341,14 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     }
 
     /// <summary>A file's root node: parsed ahead when it was, under the same name (its parsing's errors reported now), else read now.</summary>
-    private YamlNode? LoadYaml(string full, string name, ErrorList errors)
+    private YamlNode? LoadYaml(string full, string name, ErrorList errors) =>
+        LoadYaml(full, name, errors, _preparsed.Remove(full, out var ahead) ? ahead : null);
+
+    private static YamlNode? LoadYaml(string full, string name, ErrorList errors, (string Name, YamlNode? Root, ErrorList Errors)? ahead)
     {
-        if (!_preparsed.Remove(full, out var ahead) || ahead.Name != name) return YamlFile.Load(full, name, errors);
-        errors.AddRange(ahead.Errors.All);
-        return ahead.Root;
+        if (ahead is not { } a || a.Name != name) return YamlFile.Load(full, name, errors);
+        errors.AddRange(a.Errors.All);
+        return a.Root;
     }
 
     /// <summary>Drops what was parsed ahead and not read: the library's checks are done.</summary>

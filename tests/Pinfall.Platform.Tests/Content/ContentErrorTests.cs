@@ -98,6 +98,38 @@ public sealed class ContentErrorTests
         Assert.Contains("scenes/bad.yaml:4:15: unknown component type 'Nope'", e.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Scenes are read and test-built side by side: a wrong one among many clean ones reports its own error and no
+    /// other file's, listed twice it is reported once, and the clean ones build with the one shared clip.
+    /// </summary>
+    [Fact]
+    public void Scenes_checked_side_by_side_each_report_their_own_errors()
+    {
+        const int count = 40;
+        using var fx = SmallContent.Create();
+        var names = Enumerable.Range(0, count).Select(i => $"scenes/s{i:00}.yaml").ToList();
+        for (var i = 0; i < count; i++)
+            fx.Write(names[i], i % 3 == 1 ? SmallContent.MainScene.Replace("Sprite: bar", $"Sprite: gone{i}", StringComparison.Ordinal) : SmallContent.MainScene);
+        var line = SmallContent.MainScene.Split('\n').ToList().FindIndex(l => l.Contains("Sprite: bar", StringComparison.Ordinal)) + 1;
+        fx.Write("build.yaml", $"series:\n  test: [{string.Join(", ", names)}]\n  again: [{names[1]}, {names[4]}]\n");
+        var expected = Enumerable.Range(0, count).Where(i => i % 3 == 1)
+            .Select(i => $"{names[i]}:{line}:17: Mover.Sprite: unknown sprite 'gone{i}' (not in the sprite sheet)").ToList();
+
+        var loading = Assert.Throws<ContentException>(() => fx.Load());
+        Assert.Equal(expected, loading.Errors.Select(e => e.ToString()));
+        Assert.Equal(expected, fx.CheckAll().Select(e => e.ToString()));
+
+        foreach (var name in names) fx.Write(name, SmallContent.MainScene);
+        var lib = fx.Load();
+        var host = ContentFixture.Host(lib);
+        var click = lib.Clip("click");
+        for (var i = 1; i < count; i += 13)
+        {
+            host.Runtime.LoadSceneNow(i);
+            Assert.Same(click, host.Runtime.Scene.Roots[1].GetComponent<Mover>()!.Sound);
+        }
+    }
+
     [Fact]
     public void Actors_named_by_tag_and_by_field_must_have_the_clips_their_scripts_play()
     {
