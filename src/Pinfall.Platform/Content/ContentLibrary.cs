@@ -111,7 +111,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         lib.FontPath = Directory.Exists(Path.Combine(lib.ContentDir, "fonts"))
             ? Directory.GetFiles(Path.Combine(lib.ContentDir, "fonts"), "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault()
             : null;
-        foreach (var name in lib._prefabFiles.Keys.Order(StringComparer.Ordinal)) lib.CheckPrefab(name, errors);
+        lib.CheckPrefabs(lib._prefabFiles.Keys.Order(StringComparer.Ordinal).ToList(), errors);
         return lib;
     }
 
@@ -258,10 +258,21 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         return new SceneCheck(roots, errors, pressApart ? press : null);
     }
 
-    private void CheckPrefab(string name, ErrorList errors)
+    /// <summary>
+    /// Reads every prefab one after another (a prefab reads the prefabs it holds, through a cache for one thread),
+    /// then test-builds them side by side as scenes are. Press areas are a scene's matter: none are checked here.
+    /// </summary>
+    private void CheckPrefabs(List<string> names, ErrorList errors)
     {
-        if (PrefabFor(name, null, errors) is { } def && ContentLimits.CheckSceneSize([Instance(def)], errors))
-            TestBuild(PrefabFileName(name), errors, [Instance(def)], PressAreaErrors);
+        var defs = names.Select(n => PrefabFor(n, null, errors)).ToList();
+        var found = new ErrorList[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            found[i] = new ErrorList();
+            if (defs[i] is { } def && ContentLimits.CheckSceneSize([Instance(def)], found[i]))
+                TestBuild(PrefabFileName(names[i]), found[i], [Instance(def)], pressAreas: null);
+        });
+        foreach (var e in found) errors.AddRange(e.All);
     }
 
     /// <summary>Builds into a throwaway runtime to find what only the built tree shows (references, clips).</summary>
