@@ -64,6 +64,13 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     /// <summary>The bundled font (the first fonts/*.ttf), or null when the folder has none.</summary>
     public string? FontPath { get; private set; }
 
+    /// <summary>The font a content folder bundles (its first fonts/*.ttf), found without reading anything else.</summary>
+    public static string? FontIn(string contentDir)
+    {
+        var fonts = Path.Combine(Path.GetFullPath(contentDir), "fonts");
+        return Directory.Exists(fonts) ? Directory.GetFiles(fonts, "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault() : null;
+    }
+
     internal ComponentTypes Types { get; }
 
     /// <summary>
@@ -108,9 +115,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         lib.ReadSounds(errors);
         lib.ReadRigs(errors);
         foreach (var f in Files(lib.ContentDir, "prefabs")) lib._prefabFiles[Path.GetFileNameWithoutExtension(f)] = f;
-        lib.FontPath = Directory.Exists(Path.Combine(lib.ContentDir, "fonts"))
-            ? Directory.GetFiles(Path.Combine(lib.ContentDir, "fonts"), "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault()
-            : null;
+        lib.FontPath = FontIn(lib.ContentDir);
         lib.CheckPrefabs(lib._prefabFiles.Keys.Order(StringComparer.Ordinal).ToList(), errors);
         return lib;
     }

@@ -25,6 +25,7 @@ public sealed class GameWindow : IDisposable
     public const string Title = "Pinfall";
 
     private readonly RunSetup _setup;
+    private readonly WindowDevice _device;
     private readonly WindowOptions _options;
     private readonly TextWriter _stdout;
     private readonly TextWriter _stderr;
@@ -45,30 +46,19 @@ public sealed class GameWindow : IDisposable
     private volatile bool _stopRequested;
     private bool _closed;
 
-    public GameWindow(RunSetup setup, WindowOptions options, TextWriter stdout, TextWriter stderr, DateTime started)
+    /// <param name="glyphs">The content's font, rasterised already (taken over), or null for Raylib's own.</param>
+    public GameWindow(RunSetup setup, WindowDevice device, UiFont.Glyphs? glyphs, WindowOptions options, TextWriter stdout, TextWriter stderr, DateTime started)
     {
         _setup = setup;
+        _device = device;
         _options = options;
         _stdout = stdout;
         _stderr = stderr;
         _started = started;
 
-        // Loading the content left garbage and spare heap behind; give it back before the driver's memory comes on top.
+        // Loading the content left garbage and spare heap behind; give it back before the scene's memory comes on top.
         GameRuntime.CollectAndReturnSpareHeap();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (GraphicsProbe.HardwareLikely()) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        // Escape is the game's back key, not a way out of the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The loop paces itself (FramePacer): Raylib's own wait lets oversleeps lower the rate.
-        Raylib.SetTargetFPS(0);
-        Rlgl.DisableBackfaceCulling();
-
-        Raylib.InitAudioDevice();
-        _audio = Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : new SilentAudioOutput();
+        _audio = device.Audio;
 
         var run = options.Run;
         _pacer = new FramePacer(_clock, DesktopApp.DefaultFrameRate);
@@ -103,7 +93,7 @@ public sealed class GameWindow : IDisposable
         // The runtime then collects (CollectAfterLoad), before the new scene's sprites are rasterised, which is when
         // the window's memory peaks.
         _runtime.Events.Subscribe<SceneLoaded>(_ => _sprites.Clear());
-        _font = new UiFont(setup.Content.FontPath);
+        _font = new UiFont(glyphs);
         _renderer = new Renderer(_sprites, _font);
         _overlay = new AdOverlay(ads, _font);
         _presses = new PressSchedule(options.Presses);
@@ -120,6 +110,7 @@ public sealed class GameWindow : IDisposable
         var frameEnd = last;
         var frames = 0;
         _setup.LoadFirstScene(_runtime);
+        _device.Show();
         // Ctrl+C or a polite kill ends the game like closing the window: after the frame, preferences saved.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
@@ -268,9 +259,7 @@ public sealed class GameWindow : IDisposable
         _font.Dispose();
         if (_shot is { } rt) Raylib.UnloadRenderTexture(rt);
         _shot = null;
-        (_audio as IDisposable)?.Dispose();
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        Raylib.CloseWindow();
+        _device.Dispose();
     }
 
     public void Dispose()

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Pinfall.Cli;
+using Pinfall.Platform.Content;
+using Pinfall.Rendering;
 
 namespace Pinfall.Desktop;
 
@@ -11,17 +13,32 @@ public static class WindowCommand
     public static int Run(WindowOptions o, TextWriter stdout, TextWriter stderr)
     {
         var started = StartTime();
-        var setup = RunSetup.Prepare(o.Run, stderr, out var exit);
-        if (setup is null) return exit;
+        // Reading and checking the content, rasterising the font and opening the window each take a few tenths of a
+        // second: all three at once.
+        var preparing = Task.Run(() => (Setup: RunSetup.Prepare(o.Run, stderr, out var code), Exit: code));
+        var fontPath = FontGuess(o.Run);
+        var rasterising = Task.Run(() => UiFont.Rasterise(fontPath));
         // The window library crashes the process instead of failing when there is no display to open on.
         if (DisplayProbe.Problem() is { } problem)
         {
+            var prepared = preparing.GetAwaiter().GetResult();
+            rasterising.GetAwaiter().GetResult()?.Dispose();
+            if (prepared.Setup is null) return prepared.Exit;
             stderr.WriteLine($"pinfall: {problem}");
             return NoDisplay;
         }
-        using var window = new GameWindow(setup, o, stdout, stderr, started);
+        using var device = WindowDevice.Open();
+        var (setup, exit) = preparing.GetAwaiter().GetResult();
+        using var glyphs = rasterising.GetAwaiter().GetResult();
+        if (setup is null) return exit;
+        var font = setup.Content.FontPath == fontPath ? glyphs : UiFont.Rasterise(setup.Content.FontPath);
+        using var window = new GameWindow(setup, device, font, o, stdout, stderr, started);
         return window.Run();
     }
+
+    /// <summary>The font of the content folder the run will find, looked up without a word when there is none.</summary>
+    private static string? FontGuess(RunOptions o) =>
+        ContentLocator.Find(o.ContentDir, Directory.GetCurrentDirectory(), AppContext.BaseDirectory) is { } dir ? ContentLibrary.FontIn(dir) : null;
 
     private static DateTime StartTime()
     {

@@ -118,37 +118,20 @@ public sealed class SpriteTextures : IDisposable
         var textures = new List<Texture2D>();
         for (var page = 0; page < pages.Count; page++)
         {
-            var target = ColorTarget.Load(pages[page].Width, Math.Max(1, pages[page].Height));
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            // Colour times alpha, alpha by "over": the page ends up premultiplied, as the renderer draws it.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            foreach (var p in placements.Where(p => p.Page == page))
+            var texture = DrawPage(pages[page].Width, Math.Max(1, pages[page].Height), () =>
             {
-                var job = jobs[p.Index];
-                var mapping = new PixelMapping(job.Origin + new Vector2(p.X, p.Y), 1f);
-                var stretch = Matrix3x2.CreateScale(job.Density);
-                // A cropped sprite's shapes reach past its slot: keep them off the margin and the neighbours.
-                if (job.Key.Crop is not null) Raylib.BeginScissorMode(p.X + Padding, p.Y + Padding, job.Width - 2 * Padding, job.Height - 2 * Padding);
-                foreach (var s in job.Def.Shapes)
-                    ShapePainter.Draw(mapping, s, stretch, ToColor(s.Color));
-                if (job.Key.Crop is not null) Raylib.EndScissorMode();
-            }
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            // The page is kept where it was drawn; only the framebuffer goes. Mipmapped before the next page is
-            // drawn: the driver moves a texture into new storage to mipmap it and frees the old only afterwards, so
-            // pages drawn all first and mipmapped after held every page twice at once, the window's peak.
-            var texture = target.Texture;
-            Rlgl.UnloadFramebuffer(target.Id);
-            // Mipmaps even for a texture drawn near its own density: without them the software driver drew the
-            // ground four times slower.
-            Raylib.GenTextureMipmaps(ref texture);
-            // Trilinear sets the mipmapped filtering; the anisotropic level is added on top of it.
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                foreach (var p in placements.Where(p => p.Page == page))
+                {
+                    var job = jobs[p.Index];
+                    var mapping = new PixelMapping(job.Origin + new Vector2(p.X, p.Y), 1f);
+                    var stretch = Matrix3x2.CreateScale(job.Density);
+                    // A cropped sprite's shapes reach past its slot: keep them off the margin and the neighbours.
+                    if (job.Key.Crop is not null) Raylib.BeginScissorMode(p.X + Padding, p.Y + Padding, job.Width - 2 * Padding, job.Height - 2 * Padding);
+                    foreach (var s in job.Def.Shapes)
+                        ShapePainter.Draw(mapping, s, stretch, ToColor(s.Color));
+                    if (job.Key.Crop is not null) Raylib.EndScissorMode();
+                }
+            });
             textures.Add(texture);
             _pages[texture.Id] = texture;
             _pageUsed[texture.Id] = _frame;
@@ -158,6 +141,47 @@ public sealed class SpriteTextures : IDisposable
             var job = jobs[p.Index];
             _cache[job.Key] = new SpriteTexture(textures[p.Page], new Rectangle(p.X, p.Y, job.Width, job.Height), job.Origin, job.Density, job.Bounds);
         }
+    }
+
+    /// <summary>A page drawn by <paramref name="draw"/> and mipmapped, as every page is made.</summary>
+    private static Texture2D DrawPage(int width, int height, Action draw)
+    {
+        var target = ColorTarget.Load(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour times alpha, alpha by "over": the page ends up premultiplied, as the renderer draws it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        draw();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        // The page is kept where it was drawn; only the framebuffer goes. Mipmapped before the next page is
+        // drawn: the driver moves a texture into new storage to mipmap it and frees the old only afterwards, so
+        // pages drawn all first and mipmapped after held every page twice at once, the window's peak.
+        var texture = target.Texture;
+        Rlgl.UnloadFramebuffer(target.Id);
+        // Mipmaps even for a texture drawn near its own density: without them the software driver drew the
+        // ground four times slower.
+        Raylib.GenTextureMipmaps(ref texture);
+        // Trilinear sets the mipmapped filtering; the anisotropic level is added on top of it.
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>
+    /// Makes and drops one small page. A software GL driver builds its code for each way of drawing the first time
+    /// it is used, the mipmap pass's most of all (about 0.1 s, which the first frame paid): call this while the
+    /// window waits for something else.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var texture = DrawPage(64, 64, () =>
+        {
+            ShapePainter.Draw(new PixelMapping(new Vector2(32, 32), 1f), ShapeDef.Circle(Vector2.Zero, 20, Rgba.White), Matrix3x2.Identity, Color.White);
+        });
+        Raylib.UnloadTexture(texture);
     }
 
     /// <summary>Drops every texture (a new scene shows other sprites); sprites rasterise again when next shown.</summary>

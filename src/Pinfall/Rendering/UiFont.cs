@@ -5,29 +5,109 @@ namespace Pinfall.Rendering;
 
 /// <summary>
 /// The bundled TTF, loaded once at a large size (with Latin-1 and a few symbols) and scaled down with smooth
-/// filtering; Raylib's built-in font stands in when the file cannot be loaded.
+/// filtering; Raylib's built-in font stands in when the file cannot be loaded. The glyphs are rasterised and their
+/// mipmaps made on the processor (<see cref="Rasterise"/>, on any thread, so the start can do it beside other
+/// work), and only then uploaded: the software GL driver's own mipmap pass on the 2048x1024 atlas took a tenth of a
+/// second on the window's thread and kept 24 MB of its working memory.
 /// </summary>
 public sealed class UiFont : IDisposable
 {
     public const int LoadSize = 96;
 
+    /// <summary>Transparent pixels around each glyph in the atlas, so neighbours stay apart in the mipmaps.</summary>
+    public const int GlyphPadding = 4;
+
     private readonly bool _owned;
 
-    public UiFont(string? ttfPath)
+    /// <summary>Uploads a rasterised font (taking it over), or the built-in font when there is none. GL thread only.</summary>
+    public unsafe UiFont(Glyphs? glyphs)
     {
-        if (ttfPath is not null && File.Exists(ttfPath))
+        if (glyphs is not null && glyphs.TryTake(out var info, out var recs, out var count, out var atlas))
         {
-            var f = Raylib.LoadFontEx(ttfPath, LoadSize, Codepoints(), Codepoints().Length);
-            if (Raylib.IsFontValid(f))
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            if (Raylib.IsTextureValid(texture))
             {
-                Raylib.GenTextureMipmaps(ref f.Texture);
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-                Font = f;
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Font = new Font
+                {
+                    BaseSize = LoadSize,
+                    GlyphCount = count,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = recs,
+                    Glyphs = info,
+                };
                 _owned = true;
                 return;
             }
+            Raylib.UnloadFontData(info, count);
+            Raylib.MemFree(recs);
         }
         Font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// The font's glyphs and its atlas with every mipmap, made without GL (any thread); null when the file is
+    /// missing or unreadable. Hand it to the constructor, or dispose of it.
+    /// </summary>
+    public static unsafe Glyphs? Rasterise(string? ttfPath)
+    {
+        if (ttfPath is null || !File.Exists(ttfPath)) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(ttfPath); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        var codepoints = Codepoints();
+        GlyphInfo* info;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            info = Raylib.LoadFontData(d, data.Length, LoadSize, c, codepoints.Length, FontType.Default);
+        if (info is null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(ref atlas);
+        return new Glyphs(info, recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>A rasterised font not yet uploaded: native memory, freed by whoever takes it or by disposing.</summary>
+    public sealed unsafe class Glyphs : IDisposable
+    {
+        private GlyphInfo* _info;
+        private Rectangle* _recs;
+        private readonly int _count;
+        private readonly Image _atlas;
+
+        internal Glyphs(GlyphInfo* info, Rectangle* recs, int count, Image atlas)
+        {
+            _info = info;
+            _recs = recs;
+            _count = count;
+            _atlas = atlas;
+        }
+
+        public int Width => _atlas.Width;
+        public int Height => _atlas.Height;
+        public int Mipmaps => _atlas.Mipmaps;
+
+        internal bool TryTake(out GlyphInfo* info, out Rectangle* recs, out int count, out Image atlas)
+        {
+            info = _info;
+            recs = _recs;
+            count = _count;
+            atlas = _atlas;
+            _info = null;
+            _recs = null;
+            return info is not null;
+        }
+
+        public void Dispose()
+        {
+            if (!TryTake(out var info, out var recs, out var count, out var atlas)) return;
+            Raylib.UnloadFontData(info, count);
+            Raylib.MemFree(recs);
+            Raylib.UnloadImage(atlas);
+        }
     }
 
     public Font Font { get; }
