@@ -5,6 +5,7 @@ using Pinfall.Platform.Audio;
 using Pinfall.Platform.Hosting;
 using Pinfall.Platform.Scenes;
 using YamlDotNet.RepresentationModel;
+using Preparsed = (string Name, YamlDotNet.RepresentationModel.YamlNode? Root, Pinfall.Platform.Content.ErrorList Errors);
 
 namespace Pinfall.Platform.Content;
 
@@ -224,7 +225,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         var order = names.ToList();
         var todo = order.Where(n => !_scenes.ContainsKey(n)).Distinct(StringComparer.Ordinal).ToList();
         // Taken out here, as reading them one at a time would: the dictionary is not for several threads.
-        var ahead = todo.Select(n => _preparsed.Remove(FullPath(n), out var a) ? a : ((string Name, YamlNode? Root, ErrorList Errors)?)null).ToList();
+        var ahead = todo.Select(n => _preparsed.Remove(FullPath(n), out var a) ? a : (Preparsed?)null).ToList();
         var checks = new SceneCheck[todo.Count];
         var pressApart = PressAreaErrors is not null && !ReferenceEquals(PressAreaErrors, errors);
         Parallel.For(0, todo.Count, i => checks[i] = CheckAlone(todo[i], ahead[i], pressApart));
@@ -245,7 +246,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     /// its overlapping press areas when those go to a list of their own.</summary>
     private sealed record SceneCheck(List<ObjectDef>? Roots, ErrorList Errors, ErrorList? PressAreas);
 
-    private SceneCheck CheckAlone(string name, (string Name, YamlNode? Root, ErrorList Errors)? ahead, bool pressApart)
+    private SceneCheck CheckAlone(string name, Preparsed? ahead, bool pressApart)
     {
         var errors = new ErrorList();
         var full = FullPath(name);
@@ -330,7 +331,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     /// The content files parsed ahead of their turn, by full path, with what their parsing reported; each is taken
     /// out when read, so a file read again later is read from the disk again.
     /// </summary>
-    private readonly Dictionary<string, (string Name, YamlNode? Root, ErrorList Errors)> _preparsed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Preparsed> _preparsed = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Parses the sprite, sound, rig, prefab and listed scene files on every processor at once. The library then
@@ -347,7 +348,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         foreach (var f in Files(ContentDir, "rigs")) Add(f);
         foreach (var f in Files(ContentDir, "prefabs")) Add(f);
         foreach (var path in _series.Values.SelectMany(s => s).Distinct()) Add(FullPath(path));
-        var parsed = new (string Name, YamlNode? Root, ErrorList Errors)[files.Count];
+        var parsed = new Preparsed[files.Count];
         Parallel.For(0, files.Count, i =>
         {
             var errors = new ErrorList();
@@ -360,7 +361,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     private YamlNode? LoadYaml(string full, string name, ErrorList errors) =>
         LoadYaml(full, name, errors, _preparsed.Remove(full, out var ahead) ? ahead : null);
 
-    private static YamlNode? LoadYaml(string full, string name, ErrorList errors, (string Name, YamlNode? Root, ErrorList Errors)? ahead)
+    private static YamlNode? LoadYaml(string full, string name, ErrorList errors, Preparsed? ahead)
     {
         if (ahead is not { } a || a.Name != name) return YamlFile.Load(full, name, errors);
         errors.AddRange(a.Errors.All);
