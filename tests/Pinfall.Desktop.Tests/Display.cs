@@ -14,7 +14,7 @@ public static class Display
     /// <summary>True when the game has to be wrapped in xvfb-run to get a display.</summary>
     public static bool NeedsXvfb => !HasDisplay;
 
-    private static bool OnPath(string program) =>
+    public static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, program)));
