@@ -224,11 +224,9 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     {
         var order = names.ToList();
         var todo = order.Where(n => !_scenes.ContainsKey(n)).Distinct(StringComparer.Ordinal).ToList();
-        // Taken out here, as reading them one at a time would: the dictionary is not for several threads.
-        var ahead = todo.Select(n => _preparsed.Remove(FullPath(n), out var a) ? a : (Preparsed?)null).ToList();
         var checks = new SceneCheck[todo.Count];
         var pressApart = PressAreaErrors is not null && !ReferenceEquals(PressAreaErrors, errors);
-        Parallel.For(0, todo.Count, i => checks[i] = CheckAlone(todo[i], ahead[i], pressApart));
+        Parallel.For(0, todo.Count, i => checks[i] = CheckAlone(todo[i], pressApart));
         var byName = new Dictionary<string, SceneCheck>(StringComparer.Ordinal);
         for (var i = 0; i < todo.Count; i++) byName[todo[i]] = checks[i];
         foreach (var name in order)
@@ -246,7 +244,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     /// its overlapping press areas when those go to a list of their own.</summary>
     private sealed record SceneCheck(List<ObjectDef>? Roots, ErrorList Errors, ErrorList? PressAreas);
 
-    private SceneCheck CheckAlone(string name, Preparsed? ahead, bool pressApart)
+    private SceneCheck CheckAlone(string name, bool pressApart)
     {
         var errors = new ErrorList();
         var full = FullPath(name);
@@ -258,7 +256,7 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         // The content check reports press areas with everything else, so there they make the file unclean too.
         var press = PressAreaErrors is null ? null : pressApart ? new ErrorList() : errors;
         var r = new YamlReader(name, errors);
-        var roots = new ObjectReader(r, this).ReadScene(LoadYaml(full, name, errors, ahead));
+        var roots = new ObjectReader(r, this).ReadScene(YamlFile.Load(full, name, errors));
         // Counted before the test build, which would otherwise build every one of a runaway repeat's copies.
         if (ContentLimits.CheckSceneSize(roots, errors)) TestBuild(name, errors, roots, press);
         return new SceneCheck(roots, errors, pressApart ? press : null);
@@ -334,9 +332,10 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     private readonly Dictionary<string, Preparsed> _preparsed = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Parses the sprite, sound, rig, prefab and listed scene files on every processor at once. The library then
-    /// reads them one by one in its own order, as before, so what it builds and every error it reports are the
-    /// same: only the parsing, most of the game's start with a hundred levels to check, is done beforehand.
+    /// Parses the sprite, sound, rig and prefab files on every processor at once. The library then reads them one
+    /// by one in its own order, as before, so what it builds and every error it reports are the same: only the
+    /// parsing is done beforehand. Scene files are not among them: each is parsed by its own check, which runs
+    /// beside the others, so a scene's nodes live only while it is checked.
     /// </summary>
     private void Preparse()
     {
@@ -347,7 +346,6 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         Add(FullPath("sounds.yaml"));
         foreach (var f in Files(ContentDir, "rigs")) Add(f);
         foreach (var f in Files(ContentDir, "prefabs")) Add(f);
-        foreach (var path in _series.Values.SelectMany(s => s).Distinct()) Add(FullPath(path));
         var parsed = new Preparsed[files.Count];
         Parallel.For(0, files.Count, i =>
         {
@@ -358,14 +356,11 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
     }
 
     /// <summary>A file's root node: parsed ahead when it was, under the same name (its parsing's errors reported now), else read now.</summary>
-    private YamlNode? LoadYaml(string full, string name, ErrorList errors) =>
-        LoadYaml(full, name, errors, _preparsed.Remove(full, out var ahead) ? ahead : null);
-
-    private static YamlNode? LoadYaml(string full, string name, ErrorList errors, Preparsed? ahead)
+    private YamlNode? LoadYaml(string full, string name, ErrorList errors)
     {
-        if (ahead is not { } a || a.Name != name) return YamlFile.Load(full, name, errors);
-        errors.AddRange(a.Errors.All);
-        return a.Root;
+        if (!_preparsed.Remove(full, out var ahead) || ahead.Name != name) return YamlFile.Load(full, name, errors);
+        errors.AddRange(ahead.Errors.All);
+        return ahead.Root;
     }
 
     /// <summary>Drops what was parsed ahead and not read: the library's checks are done.</summary>
