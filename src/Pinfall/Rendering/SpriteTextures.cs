@@ -172,14 +172,15 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Makes and drops one small page. A software GL driver builds its code for each way of drawing the first time
-    /// it is used, the mipmap pass's most of all (about 0.1 s, which the first frame paid): call this while the
-    /// window waits for something else.
+    /// it is used, the mipmap pass's most of all (0.1 to 0.15 s, which the first frame paid): call this while the
+    /// window waits for something else. The driver's mipmap code differs by whether a side is a power of two, so
+    /// the page has the shape pages mostly have: a power of two wide (<see cref="PageSide"/>), not tall.
     /// </summary>
     public static void WarmUp()
     {
-        var texture = DrawPage(64, 64, () =>
+        var texture = DrawPage(64, 50, () =>
         {
-            ShapePainter.Draw(new PixelMapping(new Vector2(32, 32), 1f), ShapeDef.Circle(Vector2.Zero, 20, Rgba.White), Matrix3x2.Identity, Color.White);
+            ShapePainter.Draw(new PixelMapping(new Vector2(32, 25), 1f), ShapeDef.Circle(Vector2.Zero, 20, Rgba.White), Matrix3x2.Identity, Color.White);
         });
         Raylib.UnloadTexture(texture);
     }
