@@ -36,9 +36,21 @@ public static class WindowCommand
         return window.Run();
     }
 
-    /// <summary>The font of the content folder the run will find, looked up without a word when there is none.</summary>
-    private static string? FontGuess(RunOptions o) =>
-        ContentLocator.Find(o.ContentDir, Directory.GetCurrentDirectory(), AppContext.BaseDirectory) is { } dir ? ContentLibrary.FontIn(dir) : null;
+    /// <summary>
+    /// The font of the content folder the run will find, looked up without a word when there is none or it cannot
+    /// be listed: the content's own loading reports what is wrong with the folder.
+    /// </summary>
+    private static string? FontGuess(RunOptions o)
+    {
+        try
+        {
+            return ContentLocator.Find(o.ContentDir, Directory.GetCurrentDirectory(), AppContext.BaseDirectory) is { } dir ? ContentLibrary.FontIn(dir) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     private static DateTime StartTime()
     {
