@@ -38,29 +38,50 @@ public static class PinfallProcess
         psi.ArgumentList.Add("exec");
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.WorkingDirectory = RepoRoot;
-        psi.RedirectStandardOutput = true;
-        psi.RedirectStandardError = true;
-        psi.UseShellExecute = false;
         foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
         {
             if (v is null) psi.Environment.Remove(k);
             else psi.Environment[k] = v;
         }
+        return Finish(psi, $"pinfall {string.Join(' ', args)}", limitSeconds);
+    }
 
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
+    public static Result Run(params string[] args) => Run((IEnumerable<string>)args);
+
+    /// <summary>
+    /// Runs a shell script from the repository root, in xvfb-run's display with <paramref name="underXvfb"/> (so
+    /// that what it starts shares that display).
+    /// </summary>
+    public static Result RunScript(string script, bool underXvfb, int limitSeconds = 120)
+    {
+        var psi = underXvfb ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo("sh");
+        if (underXvfb)
+        {
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("sh");
+        }
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add(script);
+        return Finish(psi, "the script", limitSeconds);
+    }
+
+    private static Result Finish(ProcessStartInfo psi, string what, int limitSeconds)
+    {
+        psi.WorkingDirectory = RepoRoot;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {what}");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(limitSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"pinfall {string.Join(' ', args)} did not finish");
+            throw new TimeoutException($"{what} did not finish");
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
-
-    public static Result Run(params string[] args) => Run((IEnumerable<string>)args);
 
     private static string FindRepoRoot()
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pinfall.Desktop.Tests;
 
 /// <summary>
@@ -22,30 +20,10 @@ public sealed class WindowShownTests : IDisposable
         var script = $"{game} & pid=$!; seen=no; for i in $(seq 1 150); do " +
                      "if xwininfo -name Pinfall 2>/dev/null | grep -q 'Map State: IsViewable'; then seen=yes; break; fi; sleep 0.1; done; " +
                      "wait $pid; code=$?; echo \"viewable: $seen\"; exit $code";
-        var psi = Display.NeedsXvfb ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo("sh");
-        if (Display.NeedsXvfb)
-        {
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("sh");
-        }
-        psi.ArgumentList.Add("-c");
-        psi.ArgumentList.Add(script);
-        psi.WorkingDirectory = PinfallProcess.RepoRoot;
-        psi.RedirectStandardOutput = true;
-        psi.RedirectStandardError = true;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish its frames");
-        }
-        p.WaitForExit();
-        var report = $"exit {p.ExitCode}\n{stdout.Result}\n{stderr.Result}";
+        var r = PinfallProcess.RunScript(script, underXvfb: Display.NeedsXvfb);
 
-        Assert.True(p.ExitCode == 0, report);
-        Assert.Contains("viewable: yes", stdout.Result, StringComparison.Ordinal);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("viewable: yes", r.Stdout, StringComparison.Ordinal);
     }
 }
 

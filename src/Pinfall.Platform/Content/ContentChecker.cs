@@ -18,7 +18,6 @@ public static class ContentChecker
         lib.PressAreaErrors = errors;
         var listed = lib.AllSeries.Values.SelectMany(s => s).Where(p => File.Exists(Path.Combine(lib.ContentDir, p)));
         lib.CheckScenes(listed.Concat(ContentLibrary.Files(lib.ContentDir, "scenes").Select(lib.SceneName)), errors);
-        lib.DropPreparsed();
         PlayabilityChecks.Run(lib, errors);
         return errors.Sorted();
     }

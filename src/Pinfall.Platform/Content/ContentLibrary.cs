@@ -95,7 +95,6 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         {
             errors.Add(lib.BuildListLoc(), $"unknown series '{series}' (build.yaml has {(lib._series.Count == 0 ? "none" : string.Join(", ", lib._series.Keys))})");
         }
-        lib.DropPreparsed();
         if (errors.Count > 0) throw new ContentException(errors.Sorted());
         return lib;
     }
@@ -118,6 +117,8 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         foreach (var f in Files(lib.ContentDir, "prefabs")) lib._prefabFiles[Path.GetFileNameWithoutExtension(f)] = f;
         lib.FontPath = FontIn(lib.ContentDir);
         lib.CheckPrefabs(lib._prefabFiles.Keys.Order(StringComparer.Ordinal).ToList(), errors);
+        // Only the shared files and the prefabs were parsed ahead, and they are all read by now.
+        lib._preparsed.Clear();
         return lib;
     }
 
@@ -362,9 +363,6 @@ public sealed class ContentLibrary : IContentProvider, ISpriteCatalog, IRigProvi
         errors.AddRange(ahead.Errors.All);
         return ahead.Root;
     }
-
-    /// <summary>Drops what was parsed ahead and not read: the library's checks are done.</summary>
-    internal void DropPreparsed() => _preparsed.Clear();
 
     // ---- shared files ----
 

@@ -272,22 +272,17 @@ public sealed class Scene
     {
         var list = new List<SceneObject>();
         Walk(root, list);
-        AttachAll(list);
-        foreach (var o in list) if (o.ActiveInHierarchy) CreateBehaviours(o);
+        Create(list);
     }
 
-    internal void CreateAll()
-    {
-        var list = WalkAll().ToList();
-        AttachAll(list);
-        foreach (var o in list) if (o.ActiveInHierarchy) CreateBehaviours(o);
-    }
+    internal void CreateAll() => Create(WalkAll().ToList());
 
     /// <summary>
-    /// Attaches the components of a tree with the physics world's bodies held back to the end (see
-    /// <see cref="PhysicsWorld.BeginBatch"/>): no script runs while components attach, so none can tell.
+    /// Attaches the components of the objects, with the physics world's bodies held back to the end (see
+    /// <see cref="PhysicsWorld.BeginBatch"/>): no script runs while components attach, so none can tell. Then
+    /// creates the behaviours of the shown ones.
     /// </summary>
-    private void AttachAll(List<SceneObject> list)
+    private void Create(List<SceneObject> list)
     {
         var physics = Runtime.Physics;
         physics.BeginBatch();
@@ -299,6 +294,7 @@ public sealed class Scene
         {
             physics.EndBatch();
         }
+        foreach (var o in list) if (o.ActiveInHierarchy) CreateBehaviours(o);
     }
 
     private static void Walk(SceneObject o, List<SceneObject> into)
