@@ -51,6 +51,13 @@ internal sealed class ContactPair
     public Body? BodyA;
     public Body? BodyB;
 
+    /// <summary>
+    /// The <see cref="Scenes.CallableChanges"/> count at which every listener of both sides was last found ready for
+    /// the plan's stays (started, shown, enabled, listening to the plan's callback), -1 when it was not or the plan
+    /// changed since: while the count stands there, the stays go out without asking each listener again.
+    /// </summary>
+    public long CallableAt = -1;
+
     /// <summary>A live contact of the pair, or null once they stopped touching.</summary>
     public AetherContact? Any => _contacts.Count > 0 ? _contacts[0] : null;
 
@@ -64,6 +71,7 @@ internal sealed class ContactPair
         PlanStamp = -1;
         PlanA = -1;
         PlanB = -1;
+        CallableAt = -1;
         _contacts.Clear();
     }
 
@@ -87,6 +95,7 @@ internal sealed class ContactPair
         Live = false;
         PointKnown = false;
         PlanStamp = -1;
+        CallableAt = -1;
         StayToA = [];
         StayToB = [];
         BodyA = null;

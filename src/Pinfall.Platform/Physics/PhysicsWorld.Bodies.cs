@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private void SyncBody(RigidBody rb)
     {
         rb.Queued = false;
+        _posesMoved = true;
         var o = rb.Owner;
         if (Wanted(rb))
         {
@@ -68,6 +69,7 @@ public sealed partial class PhysicsWorld
     private void SyncCollider(Collider c)
     {
         c.Queued = false;
+        _posesMoved = true;
         var target = TargetOf(c);
         if (c.Host is { } host && (host != target || c.ShapeDirty)) DetachFixture(c);
         if (target is not null && c.Host is null) AttachFixture(c, target);

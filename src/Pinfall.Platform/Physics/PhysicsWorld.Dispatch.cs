@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld
         public Contact ForA;
         public Contact ForB;
         public long PlanStamp;
+        public long CallableAt;
         public long EnteredStep;
         public ContactInterest Need;
         public bool Live;
@@ -119,6 +120,7 @@ public sealed partial class PhysicsWorld
     private static void LoadPlan(ref StayRow row, ContactPair pair)
     {
         row.PlanStamp = pair.PlanStamp;
+        row.CallableAt = pair.CallableAt;
         row.Need = pair.StayNeed;
         row.ToA = pair.StayToA;
         row.ToB = pair.StayToB;
@@ -143,7 +145,9 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// A stay for every pair touching that did not just enter, in pair-key order, older collider's side first.
     /// This runs for every touching pair every step, sleeping piles included, so it reads only what it must: who
-    /// takes each side's stays comes from the pair's plan, the touching point is reused while both bodies rest,
+    /// takes each side's stays comes from the pair's plan, the touching point is reused while both bodies rest (and
+    /// the bodies are not even looked at while nothing in the world moved), the listeners of a pair found ready
+    /// are not asked again until something that could change that happens (see <see cref="CallableChanges"/>),
     /// and the pair's own contacts are written only when what they say changed.
     /// </summary>
     /// <remarks>
@@ -156,7 +160,14 @@ public sealed partial class PhysicsWorld
         if (_rowsStale) BuildRows();
         var at = new StayCursor();
         while (!StaysFrom(ref at)) { }
+        _posesMoved = false;
     }
+
+    /// <summary>
+    /// Set whenever a body may have moved, or a body or shape was changed, since the last stay pass. While it is
+    /// clear every pair's point from that pass still holds, and the pass need not look at the pairs' bodies.
+    /// </summary>
+    private bool _posesMoved = true;
 
     /// <summary>
     /// Where the stay pass is, so that it can go on past a callback that threw. The pass keeps its place in
@@ -202,6 +213,7 @@ public sealed partial class PhysicsWorld
         var rows = _rows;
         var count = _rowCount;
         var step = _stepIndex;
+        var moved = _posesMoved;
         var i = at.Row;
         if (at.Resume)
         {
@@ -222,9 +234,20 @@ public sealed partial class PhysicsWorld
             // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
             if (row.PlanStamp != _stayPlan) Replan(ref row);
             if (row.Need == ContactInterest.None) continue;
-            if (!row.Ready || !Resting(row.BodyA) || !Resting(row.BodyB)) UpdatePoint(ref row);
-            StaySide(i, row.ToA, row.ForA, row.Need, sideB: false, 0, ref at);
-            StaySide(i, row.ToB, row.ForB, row.Need, sideB: true, 0, ref at);
+            if (!row.Ready || moved && (!Resting(row.BodyA) || !Resting(row.BodyB))) UpdatePoint(ref row);
+            var now = CallableChanges.Count;
+            if (row.CallableAt == now)
+            {
+                if (StayReady(i, row.ToA, row.ForA, row.Need, sideB: false, now, ref at))
+                    StayReady(i, row.ToB, row.ForB, row.Need, sideB: true, now, ref at);
+                else
+                    StaySide(i, row.ToB, row.ForB, row.Need, sideB: true, 0, ref at);
+                continue;
+            }
+            var all = StaySide(i, row.ToA, row.ForA, row.Need, sideB: false, 0, ref at);
+            all &= StaySide(i, row.ToB, row.ForB, row.Need, sideB: true, 0, ref at);
+            // Only when no callback changed what may be called meanwhile: the answers were all asked at `now`.
+            if (all && CallableChanges.Count == now) row.CallableAt = row.Pair.CallableAt = now;
         }
     }
 
@@ -275,6 +298,7 @@ public sealed partial class PhysicsWorld
         Fill(pair.StayForB, b, a, trigger);
         pair.PlanA = a.StayVersion;
         pair.PlanB = b.StayVersion;
+        pair.CallableAt = -1;
     }
 
     private static void Fill(Contact contact, Collider own, Collider other, bool trigger)
@@ -289,20 +313,50 @@ public sealed partial class PhysicsWorld
     /// started, active listeners of the collider's own object, then of its body's object, in component order. Each
     /// is checked at its call, so one that an earlier callback disabled, hid or destroyed is skipped.
     /// </summary>
-    private static void StaySide(int row, Behaviour[] listeners, Contact contact, ContactInterest need, bool sideB, int first, ref StayCursor at)
+    /// <returns>True when every listener from <paramref name="first"/> on was called.</returns>
+    private static bool StaySide(int row, Behaviour[] listeners, Contact contact, ContactInterest need, bool sideB, int first, ref StayCursor at)
     {
+        var all = true;
         for (var k = first; k < listeners.Length; k++)
         {
             var b = listeners[k];
-            if ((b.ContactInterest & need) == 0 || !b.StartCalled || !b.IsActiveAndEnabled) continue;
-            at.Row = row;
-            at.SideB = sideB;
-            at.Next = k + 1;
-            at.InCall = true;
-            if (need == ContactInterest.ContactStay) b.OnContactStay(contact);
-            else b.OnTriggerStay(contact);
-            at.InCall = false;
+            if ((b.ContactInterest & need) == 0 || !b.StartCalled || !b.IsActiveAndEnabled)
+            {
+                all = false;
+                continue;
+            }
+            CallStay(b, row, k, contact, need, sideB, ref at);
         }
+        return all;
+    }
+
+    /// <summary>
+    /// One side's stay of a pair whose listeners were all found ready at the <see cref="CallableChanges"/> count
+    /// <paramref name="now"/>, which still stands: each is called without being asked again. Should a callback move
+    /// the count (it disabled, hid or destroyed something), the rest of the side is asked as usual.
+    /// </summary>
+    /// <returns>False when the count moved, so the pair's other side must be asked too.</returns>
+    private static bool StayReady(int row, Behaviour[] listeners, Contact contact, ContactInterest need, bool sideB, long now, ref StayCursor at)
+    {
+        for (var k = 0; k < listeners.Length; k++)
+        {
+            CallStay(listeners[k], row, k, contact, need, sideB, ref at);
+            if (CallableChanges.Count == now) continue;
+            StaySide(row, listeners, contact, need, sideB, k + 1, ref at);
+            return false;
+        }
+        return true;
+    }
+
+    private static void CallStay(Behaviour b, int row, int k, Contact contact, ContactInterest need, bool sideB, ref StayCursor at)
+    {
+        at.Row = row;
+        at.SideB = sideB;
+        at.Next = k + 1;
+        at.InCall = true;
+        if (need == ContactInterest.ContactStay) b.OnContactStay(contact);
+        else b.OnTriggerStay(contact);
+        at.InCall = false;
     }
 
     /// <summary>

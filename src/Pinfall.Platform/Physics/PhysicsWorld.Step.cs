@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld
                 // it to there is woken too, as their contact would have been.
                 WakeUnheardPairs(body);
                 body.SetTransform(new AVector2(p.X, p.Y), r * AetherVectors.DegToRad);
+                _posesMoved = true;
                 if (body.BodyType != BodyType.Static) body.Awake = true;
                 WakeTouching(body);
                 link.Remember();
@@ -217,6 +218,7 @@ public sealed partial class PhysicsWorld
             if (bp.X == link.BodyPosition.X && bp.Y == link.BodyPosition.Y && angle == link.BodyAngle) continue;
             link.Source.SetFromPhysics(new Vector2(bp.X, bp.Y), angle * AetherVectors.RadToDeg);
             link.Remember();
+            _posesMoved = true;
             if (link.Source.ChildCount > 0) _pushAll = true;
         }
     }

@@ -115,6 +115,30 @@ public sealed class StayDeliveryTests
         Assert.Equal(string.Join(" ", Enumerable.Repeat("enter tstay tstay exit", 4)), visits);
     }
 
+    [Theory]
+    [InlineData("rolls")]
+    [InlineData("is moved by a script")]
+    public void The_stays_of_a_pair_that_rested_follow_its_ball_once_it_moves_again(string how)
+    {
+        var rig = new PhysicsRig();
+        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var log = new ContactLog();
+        var ball = rig.Ball("ball", new Vector2(0, 0.25f), 0.25f, log);
+        rig.Seconds(2f);
+        var rb = ball.GetComponent<RigidBody>()!;
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(0f, log.LastPoint.X, 0.01f);
+
+        if (how == "rolls") rb.Velocity = new Vector2(2f, 0f);
+        else ball.Transform.Position = new Vector3(3f, 0.25f, 0f);
+        var stays = log.Count("stay");
+        rig.Seconds(0.3f);
+
+        Assert.True(log.Count("stay") > stays);
+        Assert.True(ball.Transform.Position.X > 0.3f);
+        Assert.Equal(ball.Transform.Position.X, log.LastPoint.X, 0.01f);
+    }
+
     /// <summary>Once armed, at its next stay switches off the listener of the other side in one of several ways.</summary>
     private sealed class Switcher : Behaviour
     {
@@ -143,29 +167,43 @@ public sealed class StayDeliveryTests
     }
 
     [Theory]
-    [InlineData("disable", false)]
-    [InlineData("hide", false)]
-    [InlineData("hide parent", false)]
-    [InlineData("move out from under its hidden parent", true)]
-    public void A_listener_switched_off_by_an_earlier_stay_of_the_same_step_gets_none_from_then_on(string how, bool stillCalled)
+    [InlineData("disable", "other side", false)]
+    [InlineData("hide", "other side", false)]
+    [InlineData("hide parent", "other side", false)]
+    [InlineData("move out from under its hidden parent", "other side", true)]
+    [InlineData("disable", "same side", false)]
+    [InlineData("disable", "later pair", false)]
+    [InlineData("hide parent", "later pair", false)]
+    public void A_listener_switched_off_by_an_earlier_stay_of_the_same_step_gets_none_from_then_on(string how, string where, bool stillCalled)
     {
+        // The pile has rested long enough for its stays to go out unasked when the switch comes.
         var rig = new PhysicsRig();
         var switcher = new Switcher { How = how };
-        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), switcher); // older: its side of the pair goes first
+        var floorLog = new ContactLog();
+        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), switcher, floorLog); // older: its side of each pair goes first
         var holder = rig.Add("holder", Vector2.Zero);
-        var log = new ContactLog();
-        var ball = rig.Add("ball", new Vector2(0, 0.25f), holder, new RigidBody(), new CircleCollider { Radius = 0.25f }, log);
+        var ballLog = new ContactLog();
+        var ball = rig.Add("ball", new Vector2(0, 0.25f), holder, new RigidBody(), new CircleCollider { Radius = 0.25f }, ballLog);
+        var laterHolder = rig.Add("later holder", Vector2.Zero);
+        var laterLog = new ContactLog();
+        rig.Add("later", new Vector2(2, 0.25f), laterHolder, new RigidBody(), new CircleCollider { Radius = 0.25f }, laterLog);
+        var log = where switch
+        {
+            "other side" => ballLog,
+            "same side" => floorLog,
+            _ => laterLog,
+        };
         switcher.Target = log;
         rig.Seconds(2f);
         Assert.True(ball.GetComponent<RigidBody>()!.IsSleeping);
-        Assert.Equal($"{rig.Steps - 1}:stay:floor", log.Events[^1]); // the step count moves on after the dispatch
+        Assert.Equal($"{rig.Steps - 1}:stay", string.Join(':', log.Events[^1].Split(':')[..2])); // the step count moves on after the dispatch
 
         switcher.Armed = true;
         rig.Seconds(0.2f);
 
         Assert.True(switcher.SwitchedAt > 0);
-        var stays = log.Events.Where(e => e.EndsWith(":stay:floor", StringComparison.Ordinal))
-            .Select(e => long.Parse(e.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var stays = log.Events.Select(e => e.Split(':')).Where(e => e[1] == "stay")
+            .Select(e => long.Parse(e[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Contains(switcher.SwitchedAt - 1, stays);
         Assert.Equal(stillCalled, stays.Contains(switcher.SwitchedAt));
     }
