@@ -26,6 +26,7 @@ public sealed class AtlasPackerTests
             Assert.True(p.X >= 0 && p.Y >= 0 && p.X + w <= pages[p.Page].Width && p.Y + h <= pages[p.Page].Height, $"{name}: {p} leaves page {pages[p.Page]}");
             Assert.True(pages[p.Page].Width <= 2048 && pages[p.Page].Height <= 2048, name);
         }
+        Assert.All(pages, page => Assert.True(System.Numerics.BitOperations.IsPow2(page.Width), $"{name}: page {page} is not a power of two wide"));
         foreach (var a in placements)
             foreach (var b in placements.Where(b => b.Index > a.Index && b.Page == a.Page))
             {

@@ -8,7 +8,10 @@ public static class AtlasPacker
 {
     public readonly record struct Placement(int Index, int Page, int X, int Y);
 
-    /// <summary>Places every size (each at most <paramref name="pageSide"/> square); returns placements and page heights.</summary>
+    /// <summary>
+    /// Places every size (each at most <paramref name="pageSide"/> square); returns placements and page sizes, each
+    /// page a power of two wide unless that would be wider than <paramref name="pageSide"/>.
+    /// </summary>
     public static (List<Placement> Placements, List<(int Width, int Height)> Pages) Pack(IReadOnlyList<(int W, int H)> sizes, int pageSide)
     {
         var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].H).ThenByDescending(i => sizes[i].W).ToList();
@@ -16,9 +19,12 @@ public static class AtlasPacker
         var pages = new List<(int Width, int Height)>();
         if (sizes.Count == 0) return (placements, pages);
 
-        // A page about as wide as a square holding everything, but never narrower than the widest rectangle.
+        // A page about as wide as a square holding everything, but never narrower than the widest rectangle, and a
+        // power of two wide: the software GL driver builds its mipmap code for each shape of texture the first time
+        // it meets it (0.1 s of a frame), and every page then has the shape the window's warm-up page has.
         var area = sizes.Sum(s => (long)s.W * s.H);
         var width = Math.Clamp((int)Math.Ceiling(Math.Sqrt(area) * 1.15), sizes.Max(s => s.W), pageSide);
+        width = Math.Min((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)width), pageSide);
 
         int page = 0, x = 0, y = 0, shelf = 0, used = 0;
         foreach (var i in order)
