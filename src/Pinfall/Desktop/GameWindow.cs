@@ -34,6 +34,9 @@ public sealed class GameWindow : IDisposable
     private readonly DesktopApp _app;
     private readonly IAudioOutput _audio;
     private readonly SpriteTextures _sprites;
+
+    /// <summary>A scene was loaded since the last frame was drawn.</summary>
+    private bool _sceneUndrawn;
     private readonly UiFont _font;
     private readonly Renderer _renderer;
     private readonly AdOverlay _overlay;
@@ -92,7 +95,11 @@ public sealed class GameWindow : IDisposable
         // Each scene shows its own sprites at its own sizes: start the atlas afresh rather than let it grow.
         // The runtime then collects (CollectAfterLoad), before the new scene's sprites are rasterised, which is when
         // the window's memory peaks.
-        _runtime.Events.Subscribe<SceneLoaded>(_ => _sprites.Clear());
+        _runtime.Events.Subscribe<SceneLoaded>(_ =>
+        {
+            _sprites.Clear();
+            _sceneUndrawn = true;
+        });
         _font = new UiFont(glyphs);
         _renderer = new Renderer(_sprites, _font);
         _overlay = new AdOverlay(ads, _font);
@@ -109,6 +116,7 @@ public sealed class GameWindow : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         var frameEnd = last;
         var frames = 0;
+        var afterNewScene = false;
         _setup.LoadFirstScene(_runtime);
         _device.Show();
         // Ctrl+C or a polite kill ends the game like closing the window: after the frame, preferences saved.
@@ -119,7 +127,9 @@ public sealed class GameWindow : IDisposable
             while (!Raylib.WindowShouldClose() && !_app.QuitRequested && !_stopRequested)
             {
                 var now = clock.Elapsed.TotalSeconds;
-                var dt = frames == 0 ? 1f / DesktopApp.DefaultFrameRate : (float)Math.Clamp(now - last, 0, MaxFrameTime);
+                // The frame that loaded a scene and first drew it, its sprites rasterised, took a tenth of a second or
+                // more that was not play: the next frame plays one frame's time, not a clamped catch-up of five steps.
+                var dt = frames == 0 || afterNewScene ? 1f / DesktopApp.DefaultFrameRate : (float)Math.Clamp(now - last, 0, MaxFrameTime);
                 last = now;
 
                 ReadInput();
@@ -132,6 +142,8 @@ public sealed class GameWindow : IDisposable
                 frames++;
                 var lastFrame = _options.Frames is { } n && frames >= n;
                 var drawn = DrawFrame(toScreenshot: lastFrame && _options.Screenshot is not null, clock);
+                afterNewScene = _sceneUndrawn;
+                _sceneUndrawn = false;
                 if (frames > 1) stats.AddWork(drawStart - engineStart, drawn - drawStart);
 
                 var end = clock.Elapsed.TotalSeconds;

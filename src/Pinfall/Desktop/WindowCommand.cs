@@ -18,6 +18,8 @@ public static class WindowCommand
         var preparing = Task.Run(() => (Setup: RunSetup.Prepare(o.Run, stderr, out var code), Exit: code));
         var fontPath = FontGuess(o.Run);
         var rasterising = Task.Run(() => UiFont.Rasterise(fontPath));
+        // Not waited for: a level's first use of its rows waits for the listing itself if it is not done by then.
+        _ = Task.Run(Pinfall.Game.GameInfo.Prepare);
         // The window library crashes the process instead of failing when there is no display to open on.
         if (DisplayProbe.Problem() is { } problem)
         {
