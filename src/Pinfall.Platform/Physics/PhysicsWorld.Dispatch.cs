@@ -27,7 +27,11 @@ public sealed partial class PhysicsWorld
         try
         {
             MergePairs();
-            if (!_anyInterest) return;
+            if (!_anyInterest)
+            {
+                ForgetStays();
+                return;
+            }
             if (_dispatching.Count > 0)
             {
                 _dispatching.Sort(static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Order.CompareTo(y.Order));
@@ -157,10 +161,137 @@ public sealed partial class PhysicsWorld
     /// </remarks>
     private void DeliverStays()
     {
-        if (_rowsStale) BuildRows();
+        var rowsCurrent = !_rowsStale;
+        if (!rowsCurrent) BuildRows();
         var at = new StayCursor();
-        while (!StaysFrom(ref at)) { }
+        if (rowsCurrent && CanReplay()) Replay(ref at);
+        else Record();
+        if (!at.Done) while (!StaysFrom(ref at)) { }
+        _recording = false;
+        // What moves the count or the plans moved it during the pass, so a pass made now would differ.
+        if (_replayCallable != CallableChanges.Count || _replayPlan != _stayPlan) _replayValid = false;
         _posesMoved = false;
+    }
+
+    /// <summary>
+    /// The calls of the last stay pass that ran through the pairs, in order, each with where in the pass it was
+    /// made. A settled pile's pass is the same call for call, step after step, while nothing changes: no pair
+    /// came, went or changed (<see cref="_rowsStale"/>), no plan changed (<see cref="_stayPlan"/>), nothing was
+    /// shown, hidden, enabled, disabled or destroyed (<see cref="CallableChanges"/>) and nothing moved
+    /// (<see cref="_posesMoved"/>). Such a pass is then made from this list alone, without reading the pairs.
+    /// </summary>
+    /// <remarks>
+    /// Recorded only by a pass in which nothing moved (a pour never repeats), and only kept when the pass skipped
+    /// no one who might take the stay next time: a pair that entered in the step gets its first stay in the
+    /// next, and a listener not started yet takes stays once it has.
+    /// </remarks>
+    private StayCall[] _replay = [];
+    private int _replayCount;
+    private bool _replayValid;
+    private bool _recording;
+    private long _replayPlan;
+    private long _replayCallable;
+
+    /// <summary>One call of a recorded stay pass: whom, with what, and where the pass was (see <see cref="StayCursor"/>).</summary>
+    private struct StayCall
+    {
+        public Behaviour Listener;
+        public Contact Contact;
+        public ContactInterest Need;
+        public int Row;
+        public int Next;
+        public bool SideB;
+    }
+
+    /// <summary>
+    /// Lets go of the rows and the recorded calls once nobody listens (a scene with listeners was unloaded, say),
+    /// which would otherwise keep its pairs, listeners and contacts reachable until stays are delivered again.
+    /// </summary>
+    private void ForgetStays()
+    {
+        if (_rowCount > 0)
+        {
+            Array.Clear(_rows, 0, _rowCount);
+            _rowCount = 0;
+            _rowsStale = true;
+        }
+        if (_replayCount > 0)
+        {
+            Array.Clear(_replay, 0, _replayCount);
+            _replayCount = 0;
+        }
+        _replayValid = false;
+    }
+
+    private bool CanReplay() =>
+        _replayValid && !_posesMoved && _replayPlan == _stayPlan && _replayCallable == CallableChanges.Count;
+
+    private void Record()
+    {
+        var kept = _replayCount;
+        _replayCount = 0;
+        // Entries past the new end would keep listeners and contacts of released pairs reachable.
+        if (kept > 0) Array.Clear(_replay, 0, kept);
+        _recording = !_posesMoved;
+        _replayValid = _recording;
+        _replayPlan = _stayPlan;
+        _replayCallable = CallableChanges.Count;
+    }
+
+    private void Remember(Behaviour listener, Contact contact, ContactInterest need, int row, int next, bool sideB)
+    {
+        if (_replayCount == _replay.Length) Array.Resize(ref _replay, Math.Max(64, _replay.Length * 2));
+        _replay[_replayCount++] = new StayCall { Listener = listener, Contact = contact, Need = need, Row = row, Next = next, SideB = sideB };
+    }
+
+    /// <summary>
+    /// Makes the recorded calls again. A throwing callback is reported and the next call made. Should a callback
+    /// move the <see cref="CallableChanges"/> count, the list no longer holds: <paramref name="at"/> is left where
+    /// that call was made, for the pass through the pairs to go on from there.
+    /// </summary>
+    private void Replay(ref StayCursor at)
+    {
+        var next = 0;
+        while (!ReplayFrom(ref next)) { }
+        _replayValid = _replayCallable == CallableChanges.Count;
+        if (_replayValid)
+        {
+            at.Done = true;
+            return;
+        }
+        ref var made = ref _replay[next - 1];
+        at.Row = made.Row;
+        at.SideB = made.SideB;
+        at.Next = made.Next;
+        at.Resume = true;
+    }
+
+    /// <summary>Makes the recorded calls from <paramref name="next"/> on: false when one threw (it was reported).</summary>
+    private bool ReplayFrom(ref int next)
+    {
+        var calls = _replay;
+        var count = _replayCount;
+        var now = _replayCallable;
+        var inCall = false;
+        try
+        {
+            while (next < count)
+            {
+                ref var call = ref calls[next++];
+                inCall = true;
+                if (call.Need == ContactInterest.ContactStay) call.Listener.OnContactStay(call.Contact);
+                else call.Listener.OnTriggerStay(call.Contact);
+                inCall = false;
+                if (CallableChanges.Count != now) return true;
+            }
+            return true;
+        }
+        catch (Exception e) when (inCall)
+        {
+            ref var call = ref calls[next - 1];
+            _callbacks.Report(e, call.Listener, call.Need);
+            return CallableChanges.Count != now;
+        }
     }
 
     /// <summary>
@@ -188,6 +319,9 @@ public sealed partial class PhysicsWorld
 
         /// <summary>True while a callback runs: the listener before <see cref="Next"/>.</summary>
         public bool InCall;
+
+        /// <summary>Set when the pass was made from the recorded calls and nothing is left to do.</summary>
+        public bool Done;
     }
 
     /// <summary>Runs the stay pass on from <paramref name="at"/>: false when a callback threw (it was reported).</summary>
@@ -230,7 +364,12 @@ public sealed partial class PhysicsWorld
             // Nothing a callback may do changes a pair while the world is locked; should that ever change, the
             // rows after the change are read again from their pairs.
             if (_rowsStale) Load(ref row, row.Pair);
-            if (!row.Live || row.EnteredStep == step) continue;
+            if (!row.Live) continue;
+            if (row.EnteredStep == step)
+            {
+                _replayValid = false;
+                continue;
+            }
             // Read each time: a callback may make a collider a trigger, which changes the plans of the pairs after it.
             if (row.PlanStamp != _stayPlan) Replan(ref row);
             if (row.Need == ContactInterest.None) continue;
@@ -248,6 +387,7 @@ public sealed partial class PhysicsWorld
             all &= StaySide(i, row.ToB, row.ForB, row.Need, sideB: true, 0, ref at);
             // Only when no callback changed what may be called meanwhile: the answers were all asked at `now`.
             if (all && CallableChanges.Count == now) row.CallableAt = row.Pair.CallableAt = now;
+            else _replayValid = false;
         }
     }
 
@@ -314,7 +454,7 @@ public sealed partial class PhysicsWorld
     /// is checked at its call, so one that an earlier callback disabled, hid or destroyed is skipped.
     /// </summary>
     /// <returns>True when every listener from <paramref name="first"/> on was called.</returns>
-    private static bool StaySide(int row, Behaviour[] listeners, Contact contact, ContactInterest need, bool sideB, int first, ref StayCursor at)
+    private bool StaySide(int row, Behaviour[] listeners, Contact contact, ContactInterest need, bool sideB, int first, ref StayCursor at)
     {
         var all = true;
         for (var k = first; k < listeners.Length; k++)
@@ -336,7 +476,7 @@ public sealed partial class PhysicsWorld
     /// the count (it disabled, hid or destroyed something), the rest of the side is asked as usual.
     /// </summary>
     /// <returns>False when the count moved, so the pair's other side must be asked too.</returns>
-    private static bool StayReady(int row, Behaviour[] listeners, Contact contact, ContactInterest need, bool sideB, long now, ref StayCursor at)
+    private bool StayReady(int row, Behaviour[] listeners, Contact contact, ContactInterest need, bool sideB, long now, ref StayCursor at)
     {
         for (var k = 0; k < listeners.Length; k++)
         {
@@ -348,8 +488,9 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private static void CallStay(Behaviour b, int row, int k, Contact contact, ContactInterest need, bool sideB, ref StayCursor at)
+    private void CallStay(Behaviour b, int row, int k, Contact contact, ContactInterest need, bool sideB, ref StayCursor at)
     {
+        if (_recording) Remember(b, contact, need, row, k + 1, sideB);
         at.Row = row;
         at.SideB = sideB;
         at.Next = k + 1;

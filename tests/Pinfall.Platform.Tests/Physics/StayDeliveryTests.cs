@@ -139,6 +139,70 @@ public sealed class StayDeliveryTests
         Assert.Equal(ball.Transform.Position.X, log.LastPoint.X, 0.01f);
     }
 
+    [Fact]
+    public void A_pair_that_begins_touching_while_nothing_moves_gets_its_stays_from_the_step_after_its_enter()
+    {
+        // A still ball inside a zone, kept out of a second zone by an ignore pair until it has rested a while.
+        var rig = new PhysicsRig();
+        var zone = rig.Wall("zone", Vector2.Zero, new Vector2(2, 2), new ContactLog());
+        zone.GetComponent<Collider>()!.IsTrigger = true;
+        var secondLog = new ContactLog();
+        var second = rig.Wall("second zone", new Vector2(0.5f, 0), new Vector2(2, 2), secondLog);
+        second.GetComponent<Collider>()!.IsTrigger = true;
+        var ball = rig.Ball("ball", Vector2.Zero, 0.25f);
+        var rb = ball.GetComponent<RigidBody>()!;
+        rb.GravityScale = 0f;
+        rig.Physics.IgnoreCollision(second.GetComponent<Collider>()!, ball.GetComponent<Collider>()!);
+        rig.Seconds(2f);
+        Assert.True(rb.IsSleeping);
+        Assert.Empty(secondLog.Events);
+
+        rig.Physics.IgnoreCollision(second.GetComponent<Collider>()!, ball.GetComponent<Collider>()!, ignore: false);
+        rb.WakeUp();
+        rig.Seconds(0.3f);
+
+        Assert.Equal(Vector2.Zero, new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y));
+        var events = secondLog.Events.Select(e => e.Split(':')).ToList();
+        Assert.True(events.Count > 10);
+        Assert.Equal("enter", events[0][1]);
+        var entered = long.Parse(events[0][0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(Enumerable.Range(1, events.Count - 1).Select(i => $"{entered + i}:tstay"), events.Skip(1).Select(e => $"{e[0]}:{e[1]}"));
+    }
+
+    /// <summary>Once armed, at its next stay adds a contact log to its own object.</summary>
+    private sealed class Adder : Behaviour
+    {
+        public bool Armed { get; set; }
+        public ContactLog? Added { get; private set; }
+
+        public override void OnContactStay(Contact contact)
+        {
+            if (!Armed) return;
+            Armed = false;
+            Added = new ContactLog();
+            Object.AddComponent(Added);
+        }
+    }
+
+    [Fact]
+    public void A_listener_added_to_a_resting_ball_by_a_stay_gets_its_stays_once_it_has_started()
+    {
+        var rig = new PhysicsRig();
+        rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var adder = new Adder();
+        var ball = rig.Ball("ball", new Vector2(0, 0.25f), 0.25f, adder);
+        rig.Seconds(2f);
+        Assert.True(ball.GetComponent<RigidBody>()!.IsSleeping);
+
+        // Frames of several steps: the added listener is in the pile's passes for a step or two before it starts.
+        adder.Armed = true;
+        for (var i = 0; i < 10; i++) rig.Runtime.RunFrame(0.05f);
+
+        var late = adder.Added!;
+        Assert.True(late.Count("stay") > 10);
+        Assert.Equal(rig.Steps - 1, long.Parse(late.Events[^1].Split(':')[0], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Once armed, at its next stay switches off the listener of the other side in one of several ways.</summary>
     private sealed class Switcher : Behaviour
     {
@@ -155,6 +219,9 @@ public sealed class StayDeliveryTests
             switch (How)
             {
                 case "disable": Target.Enabled = false; break;
+                case "disable, then throw":
+                    Target.Enabled = false;
+                    throw new InvalidOperationException("switched");
                 case "hide": Target.Object.SetActive(false); break;
                 case "hide parent": Target.Transform.Parent!.Object.SetActive(false); break;
                 case "move out from under its hidden parent":
@@ -173,12 +240,15 @@ public sealed class StayDeliveryTests
     [InlineData("move out from under its hidden parent", "other side", true)]
     [InlineData("disable", "same side", false)]
     [InlineData("disable", "later pair", false)]
+    [InlineData("disable, then throw", "same side", false)]
+    [InlineData("disable, then throw", "other side", false)]
     [InlineData("hide parent", "later pair", false)]
     public void A_listener_switched_off_by_an_earlier_stay_of_the_same_step_gets_none_from_then_on(string how, string where, bool stillCalled)
     {
         // The pile has rested long enough for its stays to go out unasked when the switch comes.
         var rig = new PhysicsRig();
         var switcher = new Switcher { How = how };
+        rig.Runtime.ThrowOnScriptError = false;
         var floorLog = new ContactLog();
         rig.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1), switcher, floorLog); // older: its side of each pair goes first
         var holder = rig.Add("holder", Vector2.Zero);
