@@ -26,9 +26,10 @@ internal static class StepRatio
         foreach (var drops in new[] { 300, 3000 })
         {
             // A pour changes as it goes, so it is timed over a short stretch; a sleeping pile stays the same, and
-            // its steps are short enough that a stretch of the same length would be decided by the machine's noise.
+            // its steps are so short (some 50 us at 300 drops) that a stretch of 2,000 was still decided by the
+            // machine's noise, from 1.07 to 1.25 between two runs of the same build.
             var pouring = drops >= 3000 ? 40 : 100;
-            var sleeping = drops >= 3000 ? 200 : 2000;
+            var sleeping = drops >= 3000 ? 1000 : 10000;
             var pour = new List<Interleaved>();
             var sleep = new List<Interleaved>();
             for (var r = 0; r < rounds; r++)

@@ -34,9 +34,6 @@ public sealed class GameWindow : IDisposable
     private readonly DesktopApp _app;
     private readonly IAudioOutput _audio;
     private readonly SpriteTextures _sprites;
-
-    /// <summary>A scene was loaded since the last frame was drawn.</summary>
-    private bool _sceneUndrawn;
     private readonly UiFont _font;
     private readonly Renderer _renderer;
     private readonly AdOverlay _overlay;
@@ -48,6 +45,9 @@ public sealed class GameWindow : IDisposable
     private Image? _shotImage;
     private volatile bool _stopRequested;
     private bool _closed;
+
+    /// <summary>A scene was loaded since the last frame was drawn.</summary>
+    private bool _sceneUndrawn;
 
     /// <param name="glyphs">The content's font, rasterised already (taken over), or null for Raylib's own.</param>
     public GameWindow(RunSetup setup, WindowDevice device, UiFont.Glyphs? glyphs, WindowOptions options, TextWriter stdout, TextWriter stderr, DateTime started)
