@@ -253,8 +253,8 @@ public sealed partial class PhysicsWorld
     {
         var next = 0;
         while (!ReplayFrom(ref next)) { }
-        _replayValid = _replayCallable == CallableChanges.Count;
-        if (_replayValid)
+        // A moved count leaves the list invalid: the pass's end finds it so.
+        if (_replayCallable == CallableChanges.Count)
         {
             at.Done = true;
             return;
