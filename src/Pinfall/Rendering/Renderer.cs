@@ -72,9 +72,11 @@ public sealed class Renderer : IDisposable
         }
         _world = WorldView.Of(_camera, box);
         _scene = runtime.Scene;
-        _view = ViewOf(_world, box);
-        // While the camera moves, crops would change every few frames, each a new texture: keep sprites whole.
-        _viewStillFrames = _view == _lastView ? Math.Min(_viewStillFrames + 1, StillBeforeCrop) : 0;
+        var (view, covers) = CropView(_camera, box);
+        _view = view;
+        // While the camera moves, crops would change every few frames, each a new texture: keep sprites whole. A
+        // shake moves only the picture, and within the view's margin the crops hold through it.
+        _viewStillFrames = _view == _lastView && covers ? Math.Min(_viewStillFrames + 1, StillBeforeCrop) : 0;
         if (_lastView == default) _viewStillFrames = StillBeforeCrop;
         _lastView = _view;
         Collect(runtime.Scene);
@@ -177,14 +179,28 @@ public sealed class Renderer : IDisposable
     private Vector2 SpriteDensity(SpriteRenderer sr) => Vector2.Abs(sr.Transform.LossyScale) * _world.PixelsPerUnit;
 
     /// <summary>The world inside the letterbox, a little widened: what can show of a sprite.</summary>
-    private static ShapeBounds ViewOf(PixelMapping world, Letterbox box)
+    /// <summary>
+    /// The world rectangle that sprites larger than the view are cropped to: the camera's view, its shake left out,
+    /// with a margin; and whether the picture drawn this frame, shake and all, lies inside it. A blast's jolt used
+    /// to count as the camera moving, and the ground and hills were made whole again in the frame of the blast
+    /// (0.15 s under a software driver, and their whole textures held in memory).
+    /// </summary>
+    public static (ShapeBounds View, bool Covers) CropView(Camera camera, Letterbox box)
+    {
+        var view = ViewOf(WorldView.Unshaken(camera, box), box, 0.05f);
+        var shown = ViewOf(WorldView.Of(camera, box), box, 0f);
+        var covers = Vector2.Min(shown.Min, view.Min) == view.Min && Vector2.Max(shown.Max, view.Max) == view.Max;
+        return (view, covers);
+    }
+
+    private static ShapeBounds ViewOf(PixelMapping world, Letterbox box, float margin)
     {
         var a = world.ToUnits(new Vector2(box.OffsetX, box.OffsetY));
         var b = world.ToUnits(new Vector2(box.OffsetX + box.Width, box.OffsetY + box.Height));
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
-        var margin = (max - min) * 0.05f;
-        return new ShapeBounds(min - margin, max + margin);
+        var around = (max - min) * margin;
+        return new ShapeBounds(min - around, max + around);
     }
 
     /// <summary>
