@@ -214,7 +214,12 @@ public sealed class SimulatedAdsService : IAdsService
         // Asked every frame while something waits: the common frame has nothing due and makes no list.
         var anyDue = false;
         for (var i = 0; i < _queue.Count && !anyDue; i++) anyDue = _queue[i].Due <= now;
-        if (!anyDue) return;
+        if (anyDue) DeliverDue(now);
+    }
+
+    // Apart from Deliver: the lambdas capture the time, and the closure would be made on every call, every frame.
+    private void DeliverDue(double now)
+    {
         var due = _queue.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Seq).ToList();
         if (due.Count == 0) return;
         _queue.RemoveAll(p => p.Due <= now);

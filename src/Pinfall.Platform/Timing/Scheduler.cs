@@ -25,7 +25,8 @@ public sealed class Scheduler
     public int PendingCallCount => _calls.Count;
     public int RoutineCount => _routines.Count(r => !r.Finished);
 
-    private sealed record PendingCall(Behaviour Owner, MethodInfo Method, string Name, double Due, long Frame, long Seq);
+    // A value in the list: some levels ask for a delayed call every frame.
+    private readonly record struct PendingCall(Behaviour Owner, MethodInfo Method, string Name, double Due, long Frame, long Seq);
 
     public void CallLater(Behaviour owner, string methodName, float delay)
     {
