@@ -178,7 +178,6 @@ public sealed class Renderer : IDisposable
     /// <summary>Screen pixels per sprite unit, on each axis, of a sprite drawn in the world.</summary>
     private Vector2 SpriteDensity(SpriteRenderer sr) => Vector2.Abs(sr.Transform.LossyScale) * _world.PixelsPerUnit;
 
-    /// <summary>The world inside the letterbox, a little widened: what can show of a sprite.</summary>
     /// <summary>
     /// The world rectangle that sprites larger than the view are cropped to: the camera's view, its shake left out,
     /// with a margin; and whether the picture drawn this frame, shake and all, lies inside it. A blast's jolt used
@@ -193,6 +192,7 @@ public sealed class Renderer : IDisposable
         return (view, covers);
     }
 
+    /// <summary>The world inside the letterbox, widened by <paramref name="margin"/> of its size each way.</summary>
     private static ShapeBounds ViewOf(PixelMapping world, Letterbox box, float margin)
     {
         var a = world.ToUnits(new Vector2(box.OffsetX, box.OffsetY));
