@@ -20,19 +20,28 @@ internal sealed class ContactCallbacks
     {
         try
         {
-            switch (callback)
-            {
-                case ContactInterest.ContactStay: target.OnContactStay(contact); break;
-                case ContactInterest.TriggerStay: target.OnTriggerStay(contact); break;
-                case ContactInterest.ContactBegin: target.OnContactBegin(contact); break;
-                case ContactInterest.ContactEnd: target.OnContactEnd(contact); break;
-                case ContactInterest.TriggerEnter: target.OnTriggerEnter(contact); break;
-                default: target.OnTriggerExit(contact); break;
-            }
+            Invoke(target, contact, callback);
         }
         catch (Exception e)
         {
             Report(e, target, callback);
+        }
+    }
+
+    /// <summary>
+    /// The call <see cref="Call"/> makes, unguarded: for the stay pass, which keeps its place around each call and
+    /// guards the whole pass instead of every call.
+    /// </summary>
+    public static void Invoke(Behaviour target, Contact contact, ContactInterest callback)
+    {
+        switch (callback)
+        {
+            case ContactInterest.ContactStay: target.OnContactStay(contact); break;
+            case ContactInterest.TriggerStay: target.OnTriggerStay(contact); break;
+            case ContactInterest.ContactBegin: target.OnContactBegin(contact); break;
+            case ContactInterest.ContactEnd: target.OnContactEnd(contact); break;
+            case ContactInterest.TriggerEnter: target.OnTriggerEnter(contact); break;
+            default: target.OnTriggerExit(contact); break;
         }
     }
 

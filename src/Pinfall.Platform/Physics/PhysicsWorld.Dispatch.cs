@@ -279,8 +279,7 @@ public sealed partial class PhysicsWorld
             {
                 ref var call = ref calls[next++];
                 inCall = true;
-                if (call.Need == ContactInterest.ContactStay) call.Listener.OnContactStay(call.Contact);
-                else call.Listener.OnTriggerStay(call.Contact);
+                ContactCallbacks.Invoke(call.Listener, call.Contact, call.Need);
                 inCall = false;
                 if (CallableChanges.Count != now) return true;
             }
@@ -495,8 +494,7 @@ public sealed partial class PhysicsWorld
         at.SideB = sideB;
         at.Next = k + 1;
         at.InCall = true;
-        if (need == ContactInterest.ContactStay) b.OnContactStay(contact);
-        else b.OnTriggerStay(contact);
+        ContactCallbacks.Invoke(b, contact, need);
         at.InCall = false;
     }
 
